@@ -1,0 +1,74 @@
+namespace Zorvannic.Platform;
+
+/// <summary>
+/// A game rule attached to a scene object. Hooks run in the order of the frame: creation (first
+/// activation, inside the call that activates), first frame, physics step, frame; contact hooks
+/// arrive after a physics step even while the behaviour is disabled.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Created;
+    internal bool FirstFrameDone;
+    internal int FrameSlot = -1;
+    internal int StepSlot = -1;
+    internal readonly List<TimedTask> Tasks = new();
+    internal Dictionary<string, Action>? CallCache;
+
+    /// <summary>A disabled behaviour gets no frame or physics-step hooks; its tasks go on.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Scene.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>Active in the hierarchy and enabled: what frame and step hooks require.</summary>
+    public bool IsLive => _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
+
+    protected GameTime Time => Engine.Time;
+    protected RandomSource Random => Engine.Random;
+
+    // ---- hooks, in the order they first run -----------------------------------------------
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collider other) { }
+    protected internal virtual void OnCollisionExit(Collider other) { }
+
+    // ---- timed tasks ----------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts a routine that yields the seconds to wait before its next step (zero or less: the
+    /// next frame in which scaled time advances). Its first step runs now.
+    /// </summary>
+    public TimedTask StartTask(IEnumerator<float> routine) => Scene.Tasks.Start(this, routine);
+
+    /// <summary>Stops every task of this behaviour; a task calling this finishes its current step.</summary>
+    public void StopAllTasks() => Scene.Tasks.StopAll(this);
+
+    public void StopTask(TimedTask task) => Scene.Tasks.Stop(task);
+
+    // ---- delayed calls --------------------------------------------------------------------
+
+    /// <summary>Calls the named public or private operation (no arguments) after a delay of scaled time.</summary>
+    public void CallLater(string operation, float delaySeconds) =>
+        Scene.DelayedCalls.Schedule(this, operation, delaySeconds);
+
+    /// <summary>Cancels every pending call of that name on this behaviour.</summary>
+    public void CancelCalls(string operation) => Scene.DelayedCalls.Cancel(this, operation);
+
+    public bool HasPendingCall(string operation) => Scene.DelayedCalls.IsPending(this, operation);
+
+    // ---- finding ----------------------------------------------------------------------------
+
+    protected T? FindInScene<T>() where T : class => Scene.Find<T>();
+}
