@@ -8,10 +8,8 @@ namespace Zorvannic.Platform;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    internal bool Created;
-    internal bool FirstFrameDone;
-    internal int FrameSlot = -1;
-    internal int StepSlot = -1;
+    internal bool LifecycleCreated;
+    internal bool LifecycleStarted;
     internal readonly List<TimedTask> Tasks = new();
     internal Dictionary<string, Action>? CallCache;
 
@@ -35,14 +33,24 @@ public abstract class Behaviour : Component
 
     // ---- hooks, in the order they first run -----------------------------------------------
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collider other) { }
-    protected internal virtual void OnCollisionExit(Collider other) { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collider other) { }
+    protected virtual void OnCollisionExit(Collider other) { }
+
+    // The loop and the engine kinds call the hooks through these.
+    internal void RunCreated() => OnCreated();
+    internal void RunFirstFrame() => OnFirstFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunFrame() => OnFrame();
+    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RunCollisionEnter(Collider other) => OnCollisionEnter(other);
+    internal void RunCollisionExit(Collider other) => OnCollisionExit(other);
 
     // ---- timed tasks ----------------------------------------------------------------------
 

@@ -263,15 +263,15 @@ public sealed class Scene
 
     private void Create(Behaviour b)
     {
-        if (b.Created) return;
-        b.Created = true;
-        b.OnCreated();
-        if (!b.FirstFrameDone) _firstFrameQueue.Add(b);
+        if (b.LifecycleCreated) return;
+        b.LifecycleCreated = true;
+        b.RunCreated();
+        if (!b.LifecycleStarted) _firstFrameQueue.Add(b);
     }
 
     internal void RefreshBehaviour(Behaviour b)
     {
-        if (b.Enabled && b.Created && !b.FirstFrameDone && !_firstFrameQueue.Contains(b)) _firstFrameQueue.Add(b);
+        if (b.Enabled && b.LifecycleCreated && !b.LifecycleStarted && !_firstFrameQueue.Contains(b)) _firstFrameQueue.Add(b);
     }
 
     // ---- the frame's steps ---------------------------------------------------------------
@@ -283,15 +283,15 @@ public sealed class Scene
             var b = _firstFrameQueue[i];
             EnsureStarted(b);
         }
-        _firstFrameQueue.RemoveAll(static b => b.FirstFrameDone || b.Object.IsDestroyed);
+        _firstFrameQueue.RemoveAll(static b => b.LifecycleStarted || b.Object.IsDestroyed);
     }
 
     private static bool EnsureStarted(Behaviour b)
     {
-        if (b.FirstFrameDone) return true;
-        if (!b.IsLive || !b.Created) return false;
-        b.FirstFrameDone = true;
-        b.OnFirstFrame();
+        if (b.LifecycleStarted) return true;
+        if (!b.IsLive || !b.LifecycleCreated) return false;
+        b.LifecycleStarted = true;
+        b.RunFirstFrame();
         return true;
     }
 
@@ -301,7 +301,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = _stepHooks[i];
-            if (b.IsLive && EnsureStarted(b)) b.OnPhysicsStep();
+            if (b.IsLive && EnsureStarted(b)) b.RunPhysicsStep();
         }
     }
 
@@ -311,7 +311,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = _frameHooks[i];
-            if (b.IsLive && EnsureStarted(b)) b.OnFrame();
+            if (b.IsLive && EnsureStarted(b)) b.RunFrame();
         }
     }
 
@@ -420,7 +420,7 @@ public sealed class Scene
                     var kind = HookKinds.Of(b.GetType());
                     if (kind.HasFrame) _frameHooks.Add(b);
                     if (kind.HasStep) _stepHooks.Add(b);
-                    if (b.Created && !b.FirstFrameDone) _firstFrameQueue.Add(b);
+                    if (b.LifecycleCreated && !b.LifecycleStarted) _firstFrameQueue.Add(b);
                 }
                 c.OnSceneChanged(previous);
             }
@@ -448,7 +448,7 @@ internal readonly record struct HookKinds(bool HasFrame, bool HasStep)
         lock (Gate)
         {
             if (Cache.TryGetValue(type, out var k)) return k;
-            k = new HookKinds(Overrides(type, nameof(Behaviour.OnFrame)), Overrides(type, nameof(Behaviour.OnPhysicsStep)));
+            k = new HookKinds(Overrides(type, "OnFrame"), Overrides(type, "OnPhysicsStep"));
             Cache[type] = k;
             return k;
         }
