@@ -1,0 +1,31 @@
+using Zorvannic.Platform;
+
+namespace Zorvannic.Core;
+
+/// <summary>
+/// The one live copy of a behaviour that outlives scene changes (the game state, the scene loader).
+/// The first copy to claim the place keeps it; later copies from the same run are refused. The place
+/// is per thread, because all game code of a run runs on that run's one main thread: runs that share
+/// a process (tests) never see each other's copy. A copy whose object was destroyed, or one left by an
+/// earlier run on this thread (another engine), no longer holds the place.
+/// </summary>
+internal static class OnePerRun<T> where T : Behaviour
+{
+    [ThreadStatic] private static T? t_current;
+
+    public static T? Current => t_current is { Object.IsDestroyed: false } current ? current : null;
+
+    /// <summary>Takes the place unless a live copy of the same run holds it.</summary>
+    public static bool Claim(T candidate)
+    {
+        var current = Current;
+        if (current != null && current != candidate && current.Engine == candidate.Engine) return false;
+        t_current = candidate;
+        return true;
+    }
+
+    public static void Release(T copy)
+    {
+        if (ReferenceEquals(t_current, copy)) t_current = null;
+    }
+}
