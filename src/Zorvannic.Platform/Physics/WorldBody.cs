@@ -199,7 +199,7 @@ internal sealed class WorldBody
             _ => MotionType.Kinematic,
         };
         if (rigid.MotionType != type) rigid.MotionType = type;
-        if (type != MotionType.Dynamic)
+        if (type == MotionType.Kinematic)
         {
             rigid.Velocity = JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
