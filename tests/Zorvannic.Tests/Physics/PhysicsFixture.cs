@@ -8,6 +8,8 @@ public sealed class ContactLog : Behaviour
 {
     public readonly List<string> Events = new();
 
+    public List<string> Triggers => Events.FindAll(static e => e.StartsWith("trigger"));
+
     public int Count(string entry)
     {
         int n = 0;
@@ -85,4 +87,20 @@ public static class PhysicsFixture
     public static ContactLog Log(this SceneObject o) => o.GetComponent<ContactLog>()!;
 
     public static Body Body(this SceneObject o) => o.GetComponent<Body>()!;
+}
+
+/// <summary>Pushes its object's body with a steady force in every physics step.</summary>
+public sealed class Pusher : Behaviour
+{
+    public Vector3 Force;
+
+    protected override void OnPhysicsStep() => Object.GetComponent<Body>()!.AddForce(Force);
+}
+
+/// <summary>Moves its object by code each physics step, as a navigation agent does.</summary>
+public sealed class Walker : Behaviour
+{
+    public Vector3 Velocity;
+
+    protected override void OnPhysicsStep() => Object.Position += Velocity * Time.DeltaTime;
 }
