@@ -195,4 +195,30 @@ public class TriggerTests
         Assert.Equal(new[] { "trigger-enter volume" }, ball.Log().Events);
         Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, volume.Log().Events);
     }
+
+    [Fact]
+    public void ALayerChangeThatAllowsAnOverlapWithAllAtRestBeginsItAndOneThatForbidsItEndsIt()
+    {
+        var matrix = new LayerMatrix();
+        matrix.SetCollides("Intangible", "Trigger", false);
+        SceneObject ball = null!, volume = null!;
+        var world = new TestWorld(s =>
+        {
+            s.Engine.SetService(matrix);
+            PhysicsFixture.Ground(s);
+            volume = PhysicsFixture.Volume(s, "volume", new Vector3(0, 1, 0), new Vector3(3, 2, 3));
+            ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0), layer: "Intangible");
+        });
+        world.Steps(200);
+        Assert.Empty(volume.Log().Events);
+
+        ball.SetLayer("Default");
+        world.Steps(2);
+        Assert.Equal(new[] { "trigger-enter ball" }, volume.Log().Events);
+
+        ball.SetLayer("Intangible");
+        world.Steps(2);
+        Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, volume.Log().Events);
+        Assert.Equal(new[] { "trigger-enter volume", "trigger-exit volume" }, ball.Log().Triggers);
+    }
 }
