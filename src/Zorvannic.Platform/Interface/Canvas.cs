@@ -79,6 +79,13 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     public Widget? WidgetAt(Vector2 point)
     {
         EnsureOrder();
+        Layout();
+        return TopmostAt(point);
+    }
+
+    /// <summary>The topmost reachable widget under a point, by this frame's layout.</summary>
+    private Widget? TopmostAt(Vector2 point)
+    {
         for (int i = _draw.Count - 1; i >= 0; i--)
         {
             var w = _draw[i];
@@ -142,7 +149,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         if (ActiveMenu != null && AnyFreshPress(MenuKeys.Submit, input)) RevealHighlight(ActiveMenu);
 
         SteerJoysticks(input);
-        Hovered = input.PointerHeld ? null : WidgetAt(input.Pointer);
+        Hovered = input.PointerHeld ? null : TopmostAt(input.Pointer);
     }
 
     protected internal override void OnSceneUnloaded()
@@ -277,7 +284,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
             slot.Down = true;
             slot.Position = at;
             IsNavigating = false;
-            var target = WidgetAt(at);
+            var target = TopmostAt(at);
             if (target != null && target.AcceptsPress && !target.IsPressed)
             {
                 slot.Holds = target;
@@ -294,7 +301,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
             slot.Down = false;
             slot.Position = at;
             var holder = slot.Holds;
-            if (holder != null) Release(holder, at, inside: WidgetAt(at) == holder);
+            if (holder != null) Release(holder, at, inside: TopmostAt(at) == holder);
         }
     }
 

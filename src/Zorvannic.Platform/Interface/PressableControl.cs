@@ -11,6 +11,7 @@ public abstract class PressableControl : Widget
 {
     private readonly List<InputBinding> _bindings = new();
     private Label? _caption;
+    private string? _captionBeforeAttach;
 
     /// <summary>A control that is not interactable still covers what lies below it, but takes no press.</summary>
     public bool Interactable { get; set; } = true;
@@ -42,12 +43,25 @@ public abstract class PressableControl : Widget
     /// <summary>The caption's text; setting it makes the caption label (a child object named "Caption").</summary>
     public string Caption
     {
-        get => _caption?.Text ?? string.Empty;
-        set => CaptionLabel.Text = value;
+        get => _caption?.Text ?? _captionBeforeAttach ?? string.Empty;
+        set
+        {
+            if (Object == null) _captionBeforeAttach = value; // set in an initializer: made once attached
+            else CaptionLabel.Text = value;
+        }
     }
 
     /// <summary>The label that shows the caption, filling the control, centred and bold; made on first use.</summary>
-    public Label CaptionLabel => _caption ??= MakeCaption();
+    public Label CaptionLabel => _caption ??= Object != null
+        ? MakeCaption()
+        : throw new InvalidOperationException($"attach the {GetType().Name} to an object before reaching its caption label");
+
+    protected internal override void OnAttached()
+    {
+        base.OnAttached();
+        if (_captionBeforeAttach != null) CaptionLabel.Text = _captionBeforeAttach;
+        _captionBeforeAttach = null;
+    }
 
     public IReadOnlyList<InputBinding> KeyBindings => _bindings;
 
