@@ -21,12 +21,17 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            RefreshLive();
             Scene.RefreshBehaviour(this);
         }
     }
 
     /// <summary>Active in the hierarchy and enabled: what frame and step hooks require.</summary>
-    public bool IsLive => _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
+    public bool IsLive => _live;
+
+    // Kept up to date by the scene so the frame loop need not chase the object for every behaviour.
+    private bool _live;
+    internal void RefreshLive() => _live = _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
 
     protected GameTime Time => Engine.Time;
     protected RandomSource Random => Engine.Random;

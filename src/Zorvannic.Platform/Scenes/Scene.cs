@@ -198,6 +198,7 @@ public sealed class Scene
             if (kind.HasFrame) _frameHooks.Add(b);
             if (kind.HasStep) _stepHooks.Add(b);
         }
+        if (component is Behaviour added) added.RefreshLive();
         if (obj.IsActiveInWorld)
         {
             component.OnActivated();
@@ -232,8 +233,12 @@ public sealed class Scene
         {
             var o = changed[i];
             bool nowActive = o.IsActiveInWorld;
-            foreach (var c in o.ComponentList.ToArray())
+            foreach (var c in o.ComponentList)
+                if (c is Behaviour lb) lb.RefreshLive();
+            var comps = o.ComponentList;
+            for (int k = 0; k < comps.Count; k++)
             {
+                var c = comps[k];
                 if (nowActive) c.OnActivated();
                 else
                 {
@@ -247,8 +252,9 @@ public sealed class Scene
             var o = changed[i];
             if (!o.IsActiveInWorld) continue;
             o.HasBeenActivated = true;
-            foreach (var c in o.ComponentList.ToArray())
-                if (c is Behaviour b && o.IsActiveInWorld) Create(b);
+            var comps = o.ComponentList;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Behaviour b && o.IsActiveInWorld) Create(b);
         }
         changed.RemoveRange(start, end - start);
     }
@@ -304,7 +310,8 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = _stepHooks[i];
-            if (b.IsLive && EnsureStarted(b)) b.RunPhysicsStep();
+            if (!b.IsLive || (!b.LifecycleStarted && !EnsureStarted(b))) continue;
+            b.RunPhysicsStep();
         }
     }
 
@@ -314,7 +321,8 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = _frameHooks[i];
-            if (b.IsLive && EnsureStarted(b)) b.RunFrame();
+            if (!b.IsLive || (!b.LifecycleStarted && !EnsureStarted(b))) continue;
+            b.RunFrame();
         }
     }
 
@@ -367,6 +375,8 @@ public sealed class Scene
         }
         obj.IsActiveInWorld = false;
         obj.IsDestroyed = true;
+        foreach (var c in obj.ComponentList)
+            if (c is Behaviour b) b.RefreshLive();
         _objectsRemoved = true;
     }
 
@@ -415,6 +425,8 @@ public sealed class Scene
             previous._firstFrameQueue.RemoveAll(b => b.Object == o);
             o.Scene = this;
             o.IsActiveInWorld = false;
+            foreach (var c in o.ComponentList)
+                if (c is Behaviour lb) lb.RefreshLive();
             _objects.Add(o);
             foreach (var c in o.ComponentList)
             {
