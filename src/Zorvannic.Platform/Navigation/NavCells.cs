@@ -128,9 +128,10 @@ internal sealed class NavCells
 
     // ---- finding cells ------------------------------------------------------------------
 
-    /// <summary>The point of the cell's square nearest to <paramref name="p"/>, on its ground, a hair inside the square.</summary>
+    /// <summary>The point of the cell's square nearest to <paramref name="p"/>, on its ground (a hair inside the square when p is outside it).</summary>
     public Vector3 ClosestPoint(int cell, Vector3 p)
     {
+        if (ColumnAt(p.X, p.Z) == Column[cell]) return new Vector3(p.X, GroundHeight(cell, p.X, p.Z), p.Z);
         float half = CellSize * InsideFraction;
         float x = Math.Clamp(p.X, CentreX(cell) - half, CentreX(cell) + half);
         float z = Math.Clamp(p.Z, CentreZ(cell) - half, CentreZ(cell) + half);
