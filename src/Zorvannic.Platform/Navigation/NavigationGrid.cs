@@ -19,6 +19,7 @@ public sealed class NavigationGrid : SceneSystem
     private PathSearch? _search;
     private float _cellSize = 0.5f, _stepHeight = 0.4f, _slopeLimit = 45f, _agentRadius = 0.5f, _agentHeight = 2f;
     private float _maxSnapDistance = 10f;
+    private bool _buildPending;
 
     // ---- settings -------------------------------------------------------------------------
 
@@ -79,7 +80,34 @@ public sealed class NavigationGrid : SceneSystem
 
     internal NavCells? Cells => _cells;
 
+    /// <summary>Layers whose static colliders are ground and obstacles for <see cref="Build()"/>.</summary>
+    public int GeometryLayers { get; set; } = Layers.DefaultRaycastMask;
+
     // ---- building -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Builds the grid over the scene's static colliders. Colliders join the physics world when the
+    /// scene activates, so a call while the scene is still being built is carried out at the start
+    /// of its first frame, before any first-frame hook.
+    /// </summary>
+    public void Build()
+    {
+        if (!Scene.IsActivated)
+        {
+            _buildPending = true;
+            return;
+        }
+        _buildPending = false;
+        Build(new PhysicsNavGeometry(Scene.GetSystem<PhysicsWorld>(), GeometryLayers));
+    }
+
+    /// <summary>Whether a <see cref="Build()"/> waits for the scene's first frame.</summary>
+    public bool IsBuildPending => _buildPending;
+
+    protected internal override void OnInput()
+    {
+        if (_buildPending) Build();
+    }
 
     /// <summary>Builds the grid from a geometry source now, replacing any earlier grid.</summary>
     public void Build(INavGeometry geometry)
