@@ -12,6 +12,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Frames per block: two blocks are queued, about 23 ms each.</summary>
     public const int BlockFrames = 1024;
 
+    /// <summary>A device without a clock of its own (a null sink) would take blocks without end; a frame refills a few.</summary>
+    private const int MaxBlocksPerUpdate = 4;
+
     private readonly VoiceMixer _mixer = new(AudioClip.DefaultSampleRate);
     private readonly float[] _block = new float[BlockFrames];
     private AudioStream _stream;
@@ -54,7 +57,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Update()
     {
         if (!_open) return;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        for (int i = 0; i < MaxBlocksPerUpdate && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Mix(_block);
             fixed (float* data = _block) Raylib.UpdateAudioStream(_stream, data, BlockFrames);

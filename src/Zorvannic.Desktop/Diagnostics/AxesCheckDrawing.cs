@@ -14,7 +14,30 @@ internal sealed class AxesCheckDrawing : SceneSystem, IWorldDrawer, ICanvasDrawe
     private static readonly Rgba Ink = new(245, 245, 240);
     private static readonly Rgba Panel = new(10, 14, 28, 190);
 
+    private const int ToneVoice = 1;
+    private AudioClip? _tone;
+
     public int CanvasLayer => 0;
+
+    protected internal override void OnCreated() => _tone = Tone(660f, 0.25f);
+
+    // A click sounds a short tone, so the sound device can be checked by ear too.
+    protected internal override void OnInput()
+    {
+        if (Engine.Input.PointerPressed && _tone != null) Engine.GetService<IAudioDevice>()?.Play(ToneVoice, _tone, 0.5f, loop: false);
+    }
+
+    private static AudioClip Tone(float hertz, float seconds)
+    {
+        var samples = new float[(int)(seconds * AudioClip.DefaultSampleRate)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)AudioClip.DefaultSampleRate;
+            float envelope = MathF.Min(1f, t / 0.01f) * (1f - i / (float)samples.Length);
+            samples[i] = 0.6f * envelope * MathF.Sin(2f * MathF.PI * hertz * t);
+        }
+        return new AudioClip("axes check tone", samples);
+    }
 
     public bool TryGetView(out WorldView view)
     {
@@ -46,11 +69,11 @@ internal sealed class AxesCheckDrawing : SceneSystem, IWorldDrawer, ICanvasDrawe
 
     public void DrawCanvas(ICanvasPainter painter)
     {
-        painter.FillRoundedRect(new Rect(24, 24, 620, 150), 0.2f, Panel);
+        painter.FillRoundedRect(new Rect(24, 24, 760, 150), 0.2f, Panel);
         painter.DrawText("Orientation check", new Vector2(44, 40), 30, Ink, bold: true);
         painter.DrawText("red box = world +x: on the LEFT", new Vector2(44, 86), 20, PlusX, bold: false);
         painter.DrawText("blue ball = world -x: on the RIGHT", new Vector2(44, 112), 20, MinusX, bold: false);
-        painter.DrawText("green capsule far (-z), yellow cone near (+z)", new Vector2(44, 138), 20, Ink, bold: false);
+        painter.DrawText("green capsule far (-z), yellow cone near (+z); a click sounds a tone", new Vector2(44, 138), 20, Ink, bold: false);
 
         // The pointer as the game sees it, so the letterbox mapping can be checked by eye.
         var input = Engine.Input;
