@@ -11,9 +11,6 @@ namespace Zorvannic.Core;
 /// </summary>
 public sealed class GameplayController : Behaviour
 {
-    /// <summary>The name of the scene object the camera lives on.</summary>
-    public const string MainCameraName = "Main Camera";
-
     /// <summary>The game state; every scene carries a copy, so it exists from the first scene on.</summary>
     public static GameplayController Instance => OnePerRun<GameplayController>.Current
         ?? throw new InvalidOperationException("there is no game state yet: the first scene must carry a GameplayController (the menu and the level do)");
@@ -42,9 +39,6 @@ public sealed class GameplayController : Behaviour
     /// <summary>Levels cleared in a row in the game in progress.</summary>
     public int WinStreak;
 
-    private SceneObject? _camera;
-    private Scene? _cameraSearchedIn;
-
     protected override void OnCreated()
     {
         SetAxpectRatio(1280, 720);
@@ -64,11 +58,14 @@ public sealed class GameplayController : Behaviour
 
     protected override void OnDestroyed() => OnePerRun<GameplayController>.Release(this);
 
-    /// <summary>Puts the main camera at <paramref name="Pos"/> plus the offset; its rotation is the scene's.</summary>
+    /// <summary>
+    /// Puts the main camera (the rig the world is seen through) at <paramref name="Pos"/> plus the
+    /// offset; its rotation is the scene's. Without a camera it does nothing.
+    /// </summary>
     public void SetCorrectCameraPosition(Vector3 Pos)
     {
-        var camera = MainCamera();
-        if (camera != null) camera.Position = Pos + InitialCameraOffset;
+        var camera = Scene.TryGetSystem<SceneRenderer>()?.Camera;
+        if (camera != null) camera.Object.Position = Pos + InitialCameraOffset;
     }
 
     /// <summary>
@@ -81,15 +78,5 @@ public sealed class GameplayController : Behaviour
         int width = screen.Width, height = screen.Height;
         if (width < height) screen.SetResolution(width, unchecked(width * heightRatio) / widthRatio, true);
         else screen.SetResolution(unchecked(height * widthRatio) / heightRatio, height, true);
-    }
-
-    // Called every frame by the active form: the camera is looked up once per scene, not per call.
-    private SceneObject? MainCamera()
-    {
-        if (_camera is { IsDestroyed: false } && _camera.Scene == Scene) return _camera;
-        if (_cameraSearchedIn == Scene && _camera == null) return null;
-        _cameraSearchedIn = Scene;
-        _camera = Scene.FindObject(MainCameraName);
-        return _camera;
     }
 }

@@ -204,7 +204,13 @@ public class GameStateTests
             {
                 scene.CreateObject("Game State").AddComponent<GameplayController>();
                 scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
-                scene.CreateObject(GameplayController.MainCameraName).LocalEulerAngles = new Vector3(20f, 180f, 0f);
+                // A rig switched off comes first: it is not the one the world is seen through.
+                var spare = scene.CreateObject("Spare Camera");
+                spare.AddComponent<CameraRig>();
+                spare.SetActive(false);
+                var camera = scene.CreateObject("Main Camera");
+                camera.LocalEulerAngles = new Vector3(20f, 180f, 0f);
+                camera.AddComponent<CameraRig>();
             });
         }
         engine.Start(0);
@@ -212,13 +218,14 @@ public class GameStateTests
         var state = GameplayController.Instance;
 
         state.SetCorrectCameraPosition(new Vector3(1f, 2f, 3f));
-        var camera = engine.Scenes.Active!.FindObject(GameplayController.MainCameraName)!;
+        var camera = engine.Scenes.Active!.FindObject("Main Camera")!;
         Assert.Equal(new Vector3(0.5f, 7f, 13f), camera.Position);
         Assert.Equal(new Vector3(20f, 180f, 0f), camera.EulerAngles);
+        Assert.Equal(Vector3.Zero, engine.Scenes.Active!.FindObject("Spare Camera")!.Position);
 
         ChangeScene(host, 1);
         state.SetCorrectCameraPosition(new Vector3(-2f, 0f, 0f));
-        var next = engine.Scenes.Active!.FindObject(GameplayController.MainCameraName)!;
+        var next = engine.Scenes.Active!.FindObject("Main Camera")!;
         Assert.NotSame(camera, next);
         Assert.Equal(new Vector3(-2.5f, 5f, 10f), next.Position);
     }
@@ -229,7 +236,7 @@ public class GameStateTests
         var engine = TwoScenes();
         engine.Start(0);
         GameplayController.Instance.SetCorrectCameraPosition(Vector3.One);
-        Assert.Null(engine.Scenes.Active!.FindObject(GameplayController.MainCameraName));
+        Assert.Null(engine.Scenes.Active!.Find<CameraRig>());
     }
 
     [Fact]
