@@ -11,11 +11,11 @@ namespace Zorvannic.Core;
 /// </summary>
 public sealed class GameplayController : Behaviour
 {
-    /// <summary>The game state; every scene carries a copy, so it exists from the first scene on.</summary>
-    public static GameplayController Instance => OnePerRun<GameplayController>.Current
-        ?? throw new InvalidOperationException("there is no game state yet: the first scene must carry a GameplayController (the menu and the level do)");
-
-    public static bool HasInstance => OnePerRun<GameplayController>.Current != null;
+    /// <summary>
+    /// The game state of this run; null until the first copy is created (every scene carries one, so
+    /// in the game it exists from the first scene on).
+    /// </summary>
+    public static GameplayController? Instance => OnePerRun<GameplayController>.Current;
 
     /// <summary>Whether the sound switch of that run's game state is off (on when the run has no game state).</summary>
     internal static bool IsMusicOffIn(Engine engine) =>

@@ -10,10 +10,8 @@ namespace Zorvannic.Core;
 /// </summary>
 public sealed class LevelLoaderSingleton : Behaviour
 {
-    public static LevelLoaderSingleton Singleton => OnePerRun<LevelLoaderSingleton>.Current
-        ?? throw new InvalidOperationException("there is no scene loader yet: the first scene must carry a LevelLoaderSingleton (the menu and the level do)");
-
-    public static bool HasSingleton => OnePerRun<LevelLoaderSingleton>.Current != null;
+    /// <summary>The scene loader of this run; null until the first copy is created.</summary>
+    public static LevelLoaderSingleton? Singleton => OnePerRun<LevelLoaderSingleton>.Current;
 
     /// <summary>The scene load in progress; null before the first.</summary>
     public SceneLoad? LoadLevel;
@@ -38,7 +36,8 @@ public sealed class LevelLoaderSingleton : Behaviour
     /// </summary>
     public void StartLoadingEffect()
     {
-        var state = GameplayController.Instance;
+        var state = GameplayController.Instance
+            ?? throw new InvalidOperationException("the scene loader needs the game state to know the scene to load: the scene must carry a GameplayController");
         LoadLevel = Engine.Scenes.LoadAsync(state.SceneToLoad);
         LoadLevel.AllowActivation = false;
         if (Engine.Scenes.ActiveIndex == ZorvannicGame.MenuScene)

@@ -32,11 +32,11 @@ public class GameStateTests
 
     private static void ChangeScene(HeadlessHost host, int to)
     {
-        GameplayController.Instance.SceneToLoad = to;
-        LevelLoaderSingleton.Singleton.StartLoadingEffect();
+        GameplayController.Instance!.SceneToLoad = to;
+        LevelLoaderSingleton.Singleton!.StartLoadingEffect();
         host.Step(2);
-        LevelLoaderSingleton.Singleton.LoadingEffectEnded();
-        Assert.True(StepUntil(host, () => LevelLoaderSingleton.Singleton.LoadLevel!.IsActivated));
+        LevelLoaderSingleton.Singleton!.LoadingEffectEnded();
+        Assert.True(StepUntil(host, () => LevelLoaderSingleton.Singleton!.LoadLevel!.IsActivated));
         Assert.Equal(to, host.Engine.Scenes.ActiveIndex);
         host.Step();
     }
@@ -69,8 +69,8 @@ public class GameStateTests
         engine.Start(ZorvannicGame.MenuScene);
         var host = new HeadlessHost(engine);
         host.Step();
-        var state = GameplayController.Instance;
-        var loader = LevelLoaderSingleton.Singleton;
+        var state = GameplayController.Instance!;
+        var loader = LevelLoaderSingleton.Singleton!;
 
         ChangeScene(host, ZorvannicGame.LevelScene);
         state.CurrentLevel = 5;
@@ -98,7 +98,7 @@ public class GameStateTests
         engine.Screen.ResolutionRequested += (_, _, _) => requests++;
         engine.Start(0);
         var host = new HeadlessHost(engine);
-        var first = GameplayController.Instance;
+        var first = GameplayController.Instance!;
         Assert.Equal(1, requests);
 
         ChangeScene(host, 1);
@@ -118,13 +118,13 @@ public class GameStateTests
         var engine = TwoScenes(prefs);
         engine.Start(0);
         var host = new HeadlessHost(engine);
-        var state = GameplayController.Instance;
+        var state = GameplayController.Instance!;
         Assert.Equal(0, state.WinStreak);
 
         state.SceneToLoad = 1;
-        LevelLoaderSingleton.Singleton.StartLoadingEffect();
+        LevelLoaderSingleton.Singleton!.StartLoadingEffect();
         Assert.Equal(7, state.WinStreak); // at once, while the menu is still showing
-        LevelLoaderSingleton.Singleton.LoadingEffectEnded();
+        LevelLoaderSingleton.Singleton!.LoadingEffectEnded();
         host.Step();
 
         state.WinStreak = 8;
@@ -149,9 +149,9 @@ public class GameStateTests
         var host = new HeadlessHost(engine);
         var menuCounter = engine.Scenes.Active!.Find<FrameCounter>()!;
 
-        GameplayController.Instance.SceneToLoad = 1;
-        LevelLoaderSingleton.Singleton.StartLoadingEffect();
-        var load = LevelLoaderSingleton.Singleton.LoadLevel!;
+        GameplayController.Instance!.SceneToLoad = 1;
+        LevelLoaderSingleton.Singleton!.StartLoadingEffect();
+        var load = LevelLoaderSingleton.Singleton!.LoadLevel!;
         Assert.True(StepUntil(host, () => load.IsLoaded));
         int before = menuCounter.Frames;
         host.Step(30);
@@ -159,7 +159,7 @@ public class GameStateTests
         Assert.Equal(before + 30, menuCounter.Frames);
         Assert.False(load.IsActivated);
 
-        LevelLoaderSingleton.Singleton.LoadingEffectEnded();
+        LevelLoaderSingleton.Singleton!.LoadingEffectEnded();
         host.Step();
         Assert.Equal(1, engine.Scenes.ActiveIndex);
         Assert.True(menuCounter.Object.IsDestroyed);
@@ -171,7 +171,7 @@ public class GameStateTests
     {
         var engine = TwoScenes();
         engine.Start(0);
-        LevelLoaderSingleton.Singleton.LoadingEffectEnded();
+        LevelLoaderSingleton.Singleton!.LoadingEffectEnded();
         new HeadlessHost(engine).Step(3);
         Assert.Equal(0, engine.Scenes.ActiveIndex);
     }
@@ -215,7 +215,7 @@ public class GameStateTests
         }
         engine.Start(0);
         var host = new HeadlessHost(engine);
-        var state = GameplayController.Instance;
+        var state = GameplayController.Instance!;
 
         state.SetCorrectCameraPosition(new Vector3(1f, 2f, 3f));
         var camera = engine.Scenes.Active!.FindObject("Main Camera")!;
@@ -235,7 +235,7 @@ public class GameStateTests
     {
         var engine = TwoScenes();
         engine.Start(0);
-        GameplayController.Instance.SetCorrectCameraPosition(Vector3.One);
+        GameplayController.Instance!.SetCorrectCameraPosition(Vector3.One);
         Assert.Null(engine.Scenes.Active!.Find<CameraRig>());
     }
 
@@ -244,13 +244,13 @@ public class GameStateTests
     {
         var first = TwoScenes();
         first.Start(0);
-        var old = GameplayController.Instance;
-        var oldLoader = LevelLoaderSingleton.Singleton;
+        var old = GameplayController.Instance!;
+        var oldLoader = LevelLoaderSingleton.Singleton!;
         old.CurrentLevel = 40;
 
         var second = TwoScenes();
         second.Start(0);
-        var fresh = GameplayController.Instance;
+        var fresh = GameplayController.Instance!;
         Assert.NotSame(old, fresh);
         Assert.Same(second, fresh.Engine);
         Assert.Equal(0, fresh.CurrentLevel);
@@ -259,8 +259,25 @@ public class GameStateTests
 
         fresh.Object.Destroy();
         new HeadlessHost(second).Step();
-        Assert.False(GameplayController.HasInstance);
-        var e = Assert.Throws<InvalidOperationException>(() => GameplayController.Instance);
-        Assert.Contains("GameplayController", e.Message);
+        Assert.Null(GameplayController.Instance);
+    }
+
+    [Fact]
+    public void AnEarlierRunsGameStateIsNotSeenByARunWithoutOne()
+    {
+        var earlier = TwoScenes();
+        earlier.Start(0);
+        GameplayController.Instance!.isMusicOff = true;
+
+        AudioSource source = null!;
+        var later = new TestWorld(scene => source = scene.CreateObject("speaker").Add(new AudioSource()));
+        Assert.Null(GameplayController.Instance);
+        Assert.Null(LevelLoaderSingleton.Singleton);
+
+        var set = new AudioSourceTypes();
+        var clips = Enumerable.Repeat(new AudioClip("c", new float[100]), 6).ToList<AudioClip?>();
+        set.AudioSourceInstance(Enumerable.Repeat(source, 6).ToList(), clips);
+        set.JumpSound();
+        Assert.True(source.IsPlaying);
     }
 }

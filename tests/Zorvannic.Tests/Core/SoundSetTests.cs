@@ -88,12 +88,12 @@ public class SoundSetTests
         var f = new Fixture(6);
         var set = f.Bind();
         set.MovementsSound();
-        GameplayController.Instance.isMusicOff = true;
+        GameplayController.Instance!.isMusicOff = true;
 
         foreach (var play in PlayOperations(set)) play();
         Assert.Equal(new[] { true, false, false, false, false, false }, f.Sources.Select(s => s.IsPlaying)); // what played goes on
 
-        GameplayController.Instance.isMusicOff = false;
+        GameplayController.Instance!.isMusicOff = false;
         foreach (var play in PlayOperations(set)) play();
         Assert.All(f.Sources, s => Assert.True(s.IsPlaying));
     }
