@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : SceneSystem
     private int _matrixVersion;
     private long _queriedStamp = -1;
     private bool _unloaded;
+    private bool _sawActivation;
 
     /// <summary>The standard gravity of every world.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -112,6 +113,13 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Applies what changed since the last step: structure, trigger and layer switches, moves made by code.</summary>
     private void Sync()
     {
+        if (!_sawActivation && Scene.IsActivated)
+        {
+            // Objects the builder switched off never hear of the activation: look at everything once.
+            _sawActivation = true;
+            foreach (var o in Scene.Objects)
+                if (LinkOfExisting(o) is { } link) link.MarkDirty();
+        }
         for (int i = 0; i < _rebuild.Count; i++) _rebuild[i].Rebuild();
         _rebuild.Clear();
 
@@ -246,7 +254,8 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (_unloaded) throw new InvalidOperationException("the scene of this physics world has been unloaded");
         long stamp = Scene.PlacementStampNow;
-        if (_rebuild.Count == 0 && _changes.Count == 0 && stamp == _queriedStamp && _matrixVersion == Matrix.Version) return;
+        if (_rebuild.Count == 0 && _changes.Count == 0 && stamp == _queriedStamp && _matrixVersion == Matrix.Version &&
+            _sawActivation == Scene.IsActivated) return;
         Sync();
         _queriedStamp = stamp;
     }
@@ -272,14 +281,16 @@ public sealed class PhysicsWorld : SceneSystem
         link.MarkDirty();
     }
 
-    private WorldBody LinkOf(SceneObject obj)
+    private WorldBody LinkOf(SceneObject obj) => LinkOfExisting(obj) ?? new WorldBody(this, obj);
+
+    private WorldBody? LinkOfExisting(SceneObject obj)
     {
         foreach (var component in obj.ComponentList)
         {
             if (component is Collider { Link: { } cl } && cl.World == this) return cl;
             if (component is Body { Link: { } bl } && bl.World == this) return bl;
         }
-        return new WorldBody(this, obj);
+        return null;
     }
 
     internal void Unregister(Collider c)
