@@ -186,7 +186,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (!c.IsSimulated) continue;
             var box = c.Shape!.WorldBoundingBox;
             _scanCandidates.Clear();
-            var sink = new ScanSink(_scanCandidates);
+            var sink = new ProxySink(_scanCandidates);
             Jitter.DynamicTree.Query(ref sink, in box);
             for (int k = 0; k < _scanCandidates.Count; k++)
             {
@@ -204,13 +204,6 @@ public sealed class PhysicsWorld : SceneSystem
     {
         foreach (var c in body.Colliders)
             if (c.IsSimulated && c.AppliedTrigger) _fresh.Add(c);
-    }
-
-    private readonly struct ScanSink : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-    {
-        private readonly List<IDynamicTreeProxy> _into;
-        public ScanSink(List<IDynamicTreeProxy> into) => _into = into;
-        public void Add(in IDynamicTreeProxy item) => _into.Add(item);
     }
 
     // ---- queries ------------------------------------------------------------------------------
