@@ -90,7 +90,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (_unloaded) return;
         StepIndex++;
-        Sync();
+        Sync(StepIndex);
         ScanFresh();
         for (int i = 0; i < _simulated.Count; i++)
         {
@@ -110,8 +110,11 @@ public sealed class PhysicsWorld : SceneSystem
         _notices.Deliver();
     }
 
-    /// <summary>Applies what changed since the last step: structure, trigger and layer switches, moves made by code.</summary>
-    private void Sync()
+    /// <summary>
+    /// Applies what changed since the last step: structure, trigger and layer switches, moves made by
+    /// code — which count as made in <paramref name="moveStep"/> (the coming step, for a query).
+    /// </summary>
+    private void Sync(long moveStep)
     {
         if (!_sawActivation && Scene.IsActivated)
         {
@@ -135,7 +138,7 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
-            if (body.FollowPlacement(StepIndex) && body.IsStatic) MarkTriggersFresh(body);
+            if (body.FollowPlacement(moveStep) && body.IsStatic) MarkTriggersFresh(body);
         }
     }
 
@@ -249,7 +252,7 @@ public sealed class PhysicsWorld : SceneSystem
         long stamp = Scene.PlacementStampNow;
         if (_rebuild.Count == 0 && _changes.Count == 0 && stamp == _queriedStamp && _matrixVersion == Matrix.Version &&
             _sawActivation == Scene.IsActivated) return;
-        Sync();
+        Sync(StepIndex + 1);
         _queriedStamp = stamp;
     }
 
