@@ -33,6 +33,12 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal World Jitter { get; private set; } = null!;
 
+    /// <summary>
+    /// Bytes allocated inside Jitter's steps (its own pools and sets growing, now and then, when
+    /// bodies meet in new ways), so tests and benchmarks can tell Jitter's allocations from ours.
+    /// </summary>
+    internal long JitterAllocatedBytes { get; private set; }
+
     /// <summary>Counts the steps taken; pairs remember the step they were last seen in.</summary>
     internal long StepIndex { get; private set; }
 
@@ -97,7 +103,9 @@ public sealed class PhysicsWorld : SceneSystem
             var body = _simulated[i];
             if (body.Body != null) body.ApplyForce(step);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Jitter.Step(step, multiThread: false);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
