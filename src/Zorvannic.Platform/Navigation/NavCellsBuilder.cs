@@ -69,6 +69,7 @@ internal sealed class NavCellsBuilder
         }
         LinkFloors(cells);
         MeasureClearance(cells, touching);
+        cells.Finish();
         NumberRegions(cells);
         return cells;
     }

@@ -6,14 +6,18 @@ namespace Zorvannic.Platform;
 /// </summary>
 internal sealed class NodeHeap
 {
-    private readonly int[] _nodes;
-    private readonly float[] _keys;
+    private struct Entry
+    {
+        public float Key;
+        public int Node;
+    }
+
+    private readonly Entry[] _entries;
     private readonly int[] _position;
 
     public NodeHeap(int capacity)
     {
-        _nodes = new int[capacity];
-        _keys = new float[capacity];
+        _entries = new Entry[capacity];
         _position = new int[capacity];
     }
 
@@ -21,70 +25,55 @@ internal sealed class NodeHeap
 
     public void Clear() => Count = 0;
 
-    public void Push(int node, float key)
-    {
-        int i = Count++;
-        _nodes[i] = node;
-        _keys[i] = key;
-        _position[node] = i;
-        SiftUp(i);
-    }
+    public void Push(int node, float key) => SiftUp(Count++, node, key);
 
     /// <summary>Lowers the key of a node the caller knows to be in the heap.</summary>
-    public void Lower(int node, float key)
-    {
-        int i = _position[node];
-        _keys[i] = key;
-        SiftUp(i);
-    }
+    public void Lower(int node, float key) => SiftUp(_position[node], node, key);
 
     public int Pop()
     {
-        int top = _nodes[0];
+        var entries = _entries;
+        int top = entries[0].Node;
         int last = --Count;
-        if (last > 0)
-        {
-            Place(0, _nodes[last], _keys[last]);
-            SiftDown(0);
-        }
+        if (last > 0) SiftDown(entries[last].Node, entries[last].Key);
         return top;
     }
 
-    private void Place(int i, int node, float key)
+    private void SiftUp(int i, int node, float key)
     {
-        _nodes[i] = node;
-        _keys[i] = key;
-        _position[node] = i;
-    }
-
-    private void SiftUp(int i)
-    {
-        int node = _nodes[i];
-        float key = _keys[i];
+        var entries = _entries;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (_keys[parent] <= key) break;
-            Place(i, _nodes[parent], _keys[parent]);
+            ref var p = ref entries[parent];
+            if (p.Key <= key) break;
+            entries[i] = p;
+            _position[p.Node] = i;
             i = parent;
         }
-        Place(i, node, key);
+        entries[i].Key = key;
+        entries[i].Node = node;
+        _position[node] = i;
     }
 
-    private void SiftDown(int i)
+    private void SiftDown(int node, float key)
     {
-        int node = _nodes[i];
-        float key = _keys[i];
+        var entries = _entries;
         int count = Count;
+        int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= count) break;
-            if (child + 1 < count && _keys[child + 1] < _keys[child]) child++;
-            if (_keys[child] >= key) break;
-            Place(i, _nodes[child], _keys[child]);
+            if (child + 1 < count && entries[child + 1].Key < entries[child].Key) child++;
+            ref var c = ref entries[child];
+            if (c.Key >= key) break;
+            entries[i] = c;
+            _position[c.Node] = i;
             i = child;
         }
-        Place(i, node, key);
+        entries[i].Key = key;
+        entries[i].Node = node;
+        _position[node] = i;
     }
 }

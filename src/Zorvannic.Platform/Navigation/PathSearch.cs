@@ -13,18 +13,23 @@ internal sealed class PathSearch
     private const float GoalBias = 1.001f;
 
     private readonly NavCells _cells;
+    private readonly Landmarks _landmarks;
+    private readonly float[] _goalDistance = new float[Landmarks.Max];
     private readonly NodeHeap _open;
     private readonly float[] _cost;
+    private readonly float[] _estimate;
     private readonly int[] _parent;
     private readonly int[] _opened;
     private readonly int[] _closed;
     private int _search;
 
-    public PathSearch(NavCells cells)
+    public PathSearch(NavCells cells, Landmarks landmarks)
     {
         _cells = cells;
+        _landmarks = landmarks;
         _open = new NodeHeap(cells.Count);
         _cost = new float[cells.Count];
+        _estimate = new float[cells.Count];
         _parent = new int[cells.Count];
         _opened = new int[cells.Count];
         _closed = new int[cells.Count];
@@ -52,17 +57,21 @@ internal sealed class PathSearch
         var cells = _cells;
         NextSearch();
         int mark = _search;
-        int goalColumn = cells.Column[goal];
-        int gx = cells.ColumnX(goalColumn), gz = cells.ColumnZ(goalColumn);
-        float size = cells.CellSize;
+        int gx = cells.CellX[goal], gz = cells.CellZ[goal];
+        _landmarks.CopyGoal(goal, _goalDistance);
+        // Agents no wider than the grid's own radius walk by the precomputed moves.
+        bool narrow = radius <= cells.BuiltRadius;
+        var moves = cells.Moves;
+        var links = cells.Links;
 
         _open.Clear();
         _cost[start] = 0f;
         _parent[start] = NavCells.None;
         _opened[start] = mark;
-        _open.Push(start, Heuristic(start, gx, gz));
+        _estimate[start] = Heuristic(start, gx, gz);
+        _open.Push(start, _estimate[start]);
         int nearest = start;
-        float nearestLeft = Heuristic(start, gx, gz);
+        float nearestLeft = _estimate[start];
 
         while (_open.Count > 0)
         {
@@ -70,33 +79,34 @@ internal sealed class PathSearch
             if (current == goal) break;
             _closed[current] = mark;
             LastExpanded++;
-            float left = Heuristic(current, gx, gz);
+            float left = _estimate[current];
             if (left < nearestLeft)
             {
                 nearestLeft = left;
                 nearest = current;
             }
             float here = _cost[current];
-            float height = cells.Height[current];
+            int allowed = narrow ? moves[current] : 0xFF;
             for (int dir = 0; dir < NavCells.Directions; dir++)
             {
-                int next = cells.Step(current, dir, radius);
+                if ((allowed & (1 << dir)) == 0) continue;
+                int next = narrow ? links[current * NavCells.Directions + dir] : cells.Step(current, dir, radius);
                 if (next < 0 || _closed[next] == mark) continue;
-                float flat = dir < 4 ? size : size * Diagonal;
-                float rise = cells.Height[next] - height;
-                float cost = here + MathF.Sqrt(flat * flat + rise * rise);
+                float cost = here + StepCost(cells, current, next, dir);
                 if (_opened[next] != mark)
                 {
                     _opened[next] = mark;
                     _cost[next] = cost;
                     _parent[next] = current;
-                    _open.Push(next, cost + Heuristic(next, gx, gz));
+                    float estimate = Heuristic(next, gx, gz);
+                    _estimate[next] = estimate;
+                    _open.Push(next, cost + estimate);
                 }
                 else if (cost < _cost[next])
                 {
                     _cost[next] = cost;
                     _parent[next] = current;
-                    _open.Lower(next, cost + Heuristic(next, gx, gz));
+                    _open.Lower(next, cost + _estimate[next]);
                 }
             }
         }
@@ -106,12 +116,21 @@ internal sealed class PathSearch
         return true;
     }
 
+    /// <summary>Length of one step between neighbouring cells, their difference in height included.</summary>
+    public static float StepCost(NavCells cells, int from, int to, int direction)
+    {
+        float flat = direction < 4 ? cells.CellSize : cells.CellSize * Diagonal;
+        float rise = cells.Height[to] - cells.Height[from];
+        return MathF.Sqrt(flat * flat + rise * rise);
+    }
+
+    /// <summary>The larger of the straight-line (octile) and the landmark estimates; both never overestimate.</summary>
     private float Heuristic(int cell, int gx, int gz)
     {
-        int column = _cells.Column[cell];
-        int dx = Math.Abs(_cells.ColumnX(column) - gx), dz = Math.Abs(_cells.ColumnZ(column) - gz);
+        int dx = Math.Abs(_cells.CellX[cell] - gx), dz = Math.Abs(_cells.CellZ[cell] - gz);
         int straight = Math.Abs(dx - dz), diagonal = Math.Min(dx, dz);
-        return (straight + diagonal * Diagonal) * _cells.CellSize * GoalBias;
+        float octile = (straight + diagonal * Diagonal) * _cells.CellSize;
+        return MathF.Max(octile, _landmarks.Estimate(cell, _goalDistance)) * GoalBias;
     }
 
     private void NextSearch()
