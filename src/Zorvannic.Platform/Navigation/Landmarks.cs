@@ -125,36 +125,34 @@ internal sealed class Landmarks
     {
         private readonly NavCells _cells;
         private readonly float[] _distance;
-        private readonly NodeHeap _heap;
+        private readonly CostQueue _queue;
 
         public Sweep(NavCells cells)
         {
             _cells = cells;
             _distance = new float[cells.Count];
-            _heap = new NodeHeap(cells.Count);
+            _queue = new CostQueue(cells.Count);
         }
 
         public float[] Run(int source)
         {
             var cells = _cells;
             Array.Fill(_distance, float.PositiveInfinity);
-            _heap.Clear();
+            _queue.Clear();
             _distance[source] = 0f;
-            _heap.Push(source, 0f);
-            while (_heap.Count > 0)
+            _queue.Push(source, 0f);
+            while (_queue.Count > 0)
             {
-                int c = _heap.Pop();
-                float here = _distance[c];
+                int c = _queue.Pop(out float here);
+                if (here > _distance[c]) continue;
                 for (int dir = 0; dir < NavCells.Directions; dir++)
                 {
                     int n = cells.Step(c, dir, cells.BuiltRadius);
                     if (n < 0) continue;
                     float d = here + PathSearch.StepCost(cells, c, n, dir);
                     if (d >= _distance[n]) continue;
-                    bool queued = !float.IsPositiveInfinity(_distance[n]);
                     _distance[n] = d;
-                    if (queued) _heap.Lower(n, d);
-                    else _heap.Push(n, d);
+                    _queue.Push(n, d);
                 }
             }
             return _distance;
