@@ -1,0 +1,43 @@
+using Zorvannic.Platform;
+
+namespace Zorvannic.Desktop;
+
+/// <summary>The engine of one run: seeded, with its preferences and every scene the program can start.</summary>
+public sealed class GameSetup
+{
+    /// <summary>A headless run without --seed uses this, so two runs repeat each other.</summary>
+    public const int HeadlessSeed = 1;
+
+    private GameSetup(Engine engine, int startScene, string? preferencesPath)
+    {
+        Engine = engine;
+        StartScene = startScene;
+        PreferencesPath = preferencesPath;
+    }
+
+    public Engine Engine { get; }
+    public int StartScene { get; }
+    /// <summary>The preference file, or null when there is no home folder to keep one in.</summary>
+    public string? PreferencesPath { get; }
+
+    public static bool TryCreate(ProgramOptions options, Func<string, string?> environment, TextWriter log,
+                                 out GameSetup setup, out string error)
+    {
+        int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
+        Action<string> say = log.WriteLine;
+        var preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Preferences = PreferenceStore.Open(options.PreferencesPath, say, environment),
+            Log = say,
+        });
+        ZorvannicGame.Register(engine);
+        ProgramScenes.Register(engine);
+
+        setup = null!;
+        if (!ProgramScenes.TryResolve(options.Scene, engine.Scenes, out int scene, out error)) return false;
+        setup = new GameSetup(engine, scene, preferencesPath);
+        return true;
+    }
+}
