@@ -46,6 +46,7 @@ public sealed class HeroControls
         hero.Player1DHealthSlider = HealthBars[1];
         hero.Player2DHealthSlider = HealthBars[2];
         hero.Player3DHealthSlider = HealthBars[3];
+        AllInputs.Add(new ActiveDimensionMark { Hero = hero, Buttons = DimensionButtons });
         AttackButton.AddListener(hero.AttackButtonPress);
         JumpButton.AddListener(hero.JumpButtonPress);
         form3D.BlockButton = GuardButton.Object;

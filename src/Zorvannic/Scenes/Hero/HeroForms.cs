@@ -47,6 +47,8 @@ public static class HeroForms
     public static SceneObject Build2D(Scene scene, SceneObject root, Player2DMovements form, HeroClips clips)
     {
         var o = FormObject(scene, root, "Player2D", T.Hero.Place2D);
+        // It only turns when it runs, so it starts already facing along its line, face-on to the camera.
+        o.LocalEulerAngles = new Vector3(0f, -90f, 0f);
         AddBody(o, useGravity: true);
         o.Add(new CapsuleCollider { Height = T.Hero2D.CapsuleHeight, Radius = T.Hero2D.CapsuleRadius });
 

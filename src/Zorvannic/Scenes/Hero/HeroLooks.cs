@@ -135,7 +135,7 @@ public static class HeroLooks
         var colour = Palette.Hero0D;
         form.Add(Shape.Sphere(LevelTuning.Hero0D.PointDiameter, Rgba.White));
         form.Add(Shape.Glow(LevelTuning.Hero0D.PointDiameter * 2.2f, colour));
-        form.Add(Shape.Glow(LevelTuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.45f)));
+        form.Add(Shape.Glow(LevelTuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.6f)));
     }
 
     /// <summary>Sparks of the form's colour mixed with red: a hit is felt whatever the dimension.</summary>

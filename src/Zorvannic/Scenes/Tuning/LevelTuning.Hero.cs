@@ -71,6 +71,6 @@ public static partial class LevelTuning
     {
         public const float AttackRange = 4f;
         public const float AttackDamage = 20f;
-        public const float PointDiameter = 0.28f, HaloDiameter = 1.1f;
+        public const float PointDiameter = 0.3f, HaloDiameter = 1.6f;
     }
 }
