@@ -78,6 +78,8 @@ public sealed class HeroWorld
     public readonly Recording0D Form0D = new();
     public readonly Vector3 Start;
 
+    public SceneObject Camera = null!;
+
     public HeroWorld(int level = 1, Action<Scene>? extra = null, Vector3? start = null)
     {
         Start = start ?? Vector3.Zero;
@@ -86,6 +88,8 @@ public sealed class HeroWorld
             Game = scene.CreateObject("Game").AddComponent<GameplayController>();
             MeetAsTheGameDoes(scene.GetSystem<PhysicsWorld>().Matrix);
             Ground(scene, new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
+            Camera = scene.CreateObject("Camera");
+            Camera.AddComponent<CameraRig>();
             var inputs = scene.CreateObject("Inputs");
             Hero = HeroTemplate.Build(scene, inputs, Start, new HeroBehaviours
             {
