@@ -48,6 +48,9 @@ public sealed class Scene
 
     internal long NextPlacementStamp() => ++_placementStamp;
 
+    /// <summary>The newest placement stamp handed out: physics skips looking for moves when it has not changed.</summary>
+    internal long PlacementStampNow => _placementStamp;
+
     // ---- creating -----------------------------------------------------------------------
 
     /// <summary>An empty, active object; under an active parent in a running scene it starts at once.</summary>
