@@ -30,7 +30,14 @@ internal sealed class PairBook
     public bool CanOverlap(Collider a, Collider b) =>
         (a.AppliedTrigger || b.AppliedTrigger) && a.Link != b.Link &&
         !(a.Link!.IsStatic && b.Link!.IsStatic) &&
-        _world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer);
+        _world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer) &&
+        !SameCarrier(a.Link, b.Link!);
+
+    /// <summary>
+    /// Colliders carried by one body (on its object or below it) move together and never touch each
+    /// other: a character's own sword volume does not hit the character or its shield.
+    /// </summary>
+    public static bool SameCarrier(WorldBody x, WorldBody y) => x.Carrier != null && x.Carrier == y.Carrier;
 
     /// <summary>The narrow phase's verdict on two simulated colliders as they stand now.</summary>
     public static bool ShapesOverlap(Collider a, Collider b)

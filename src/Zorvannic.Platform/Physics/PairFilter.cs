@@ -23,8 +23,10 @@ internal sealed class PairFilter : IBroadPhaseFilter
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         Collider a = sa.Collider, b = sb.Collider;
-        if (a.Link!.IsStatic && b.Link!.IsStatic) return false;
+        WorldBody la = a.Link!, lb = b.Link!;
+        if (la.IsStatic && lb.IsStatic) return false;
         if (!_world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer)) return false;
+        if (PairBook.SameCarrier(la, lb)) return false;
         if (!a.AppliedTrigger && !b.AppliedTrigger) return true;
         if (PairBook.ShapesOverlap(a, b)) _book.RecordOverlap(a, b, _world.StepIndex);
         return false;

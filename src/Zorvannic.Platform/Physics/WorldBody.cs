@@ -39,6 +39,9 @@ internal sealed class WorldBody
 
     public Motion Motion;
 
+    /// <summary>The body that carries this object's colliders: its own, else the nearest one above it.</summary>
+    public Body? Carrier;
+
     /// <summary>Index in the world's list of simulated bodies, −1 when out.</summary>
     public int SimulatedIndex = -1;
 
@@ -104,6 +107,7 @@ internal sealed class WorldBody
         rigid.Position = (JVector)Object.Position;
         rigid.Orientation = (JQuaternion)Object.Rotation;
         _stamp = Object.EffectivePlacementStamp;
+        Carrier = FindCarrier();
         // Linear damping off: a force must change the velocity by exactly force × step ÷ mass.
         rigid.Damping = (0f, rigid.Damping.angular);
         ApplyMotion();
@@ -143,12 +147,23 @@ internal sealed class WorldBody
             if (c.Shape != null && !c.WantsSimulation) { World.RemoveColliderNow(c); shapesChanged = true; }
             else if (c.Shape == null && c.WantsSimulation) { AddShape(c); shapesChanged = true; }
         }
+        Carrier = FindCarrier();
         var motion = WantedMotion();
         if (motion != Motion || shapesChanged)
         {
+            bool becameDynamic = motion == Motion.Dynamic && Motion != Motion.Dynamic;
             Motion = motion;
             ApplyMotion();
+            if (becameDynamic) Rigid!.Velocity = (JVector)Body!.PendingVelocity;
         }
+    }
+
+    private Body? FindCarrier()
+    {
+        if (Body != null) return Body;
+        for (var o = Object.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<Body>() is { } carrier) return carrier;
+        return null;
     }
 
     private Motion WantedMotion()
@@ -260,6 +275,8 @@ internal sealed class WorldBody
             if (IsDynamic || Object.Parent == null) return false;
             if ((Vector3)rigid.Position == Object.Position && (Quaternion)rigid.Orientation == Object.Rotation) return false;
         }
+        // Re-parenting counts as a move, so the carrier is found again here.
+        Carrier = FindCarrier();
         if (Object.LossyScale != _scale) Refresh();
         rigid.Position = (JVector)Object.Position;
         rigid.Orientation = (JQuaternion)Object.Rotation;
