@@ -34,6 +34,9 @@ public sealed class EnemyArena
     /// <summary>Where the hero stands unless told otherwise: out of every enemy's reach and sight.</summary>
     public static readonly Vector3 FarAway = new(0f, 0f, 25f);
 
+    /// <summary>A form's origin sits at its body's centre, this far above the hero's feet.</summary>
+    public const float FormHeight = 0.9f;
+
     public EnemyArena(Action<EnemyArena, Scene>? build = null, Vector3? heroAt = null, int activeDimension = 2, int seed = 1)
     {
         Engine = new Engine(new EngineOptions { Seed = seed });
@@ -103,7 +106,7 @@ public sealed class EnemyArena
         var forms = new SceneObject[4];
         for (int d = 0; d < 4; d++)
         {
-            forms[d] = scene.CreateObject($"Hero{d}D", Vector3.Zero, root);
+            forms[d] = scene.CreateObject($"Hero{d}D", new Vector3(0f, FormHeight, 0f), root);
             forms[d].Tag = "Player";
             forms[d].SetLayer(PhysicsLayers.Player);
             Forms[d] = forms[d].AddComponent<StandingForm>();

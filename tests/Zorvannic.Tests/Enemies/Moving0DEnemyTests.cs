@@ -17,6 +17,7 @@ public class Moving0DEnemyTests
             turret.AttackRange = range;
             turret.BaseTimeForAttack = 1f;
         }, heroAt: new Vector3(-heroDistance, 0f, 0f));
+        arena.HeroAt = new Vector3(-heroDistance, 0f, 0f);
         return (arena, turret);
     }
 

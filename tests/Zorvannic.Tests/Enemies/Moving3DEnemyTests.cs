@@ -41,7 +41,8 @@ public class Moving3DEnemyTests
     [Fact]
     public void InReachItFacesTheHeroAboutTheVerticalAxisAndSwings()
     {
-        var (arena, swordsman) = SwordsmanWithHeroAt(new Vector3(1f, 0f, 1f));
+        var (arena, swordsman) = SwordsmanWithHeroAt(new Vector3(3f, 0f, 3f));
+        Assert.True(arena.Host.RunUntil(() => swordsman.Agent.RemainingDistance <= swordsman.Agent.StoppingDistance, 120));
         arena.Step(5);
         var forward = swordsman.Object.Forward;
         Assert.Equal(0f, forward.Y, 4);

@@ -43,7 +43,7 @@ public static class CutOutTemplates
                                    EnemySounds.Voice voice, float damage, float health, float velocity, float stopping)
     {
         var root = EnemyParts.Root(scene, name);
-        EnemyParts.Capsule(root, height, radius);
+        EnemyParts.Capsule(root, height, radius, centreHeight: height * 0.5f);
         EnemyParts.WalkingBody(root);
         EnemyParts.Animate(root, graph);
         var enemy = root.AddComponent<Moving2DEnemy>();
@@ -59,7 +59,7 @@ public static class CutOutTemplates
     public static SceneObject Figure(Scene scene, SceneObject root, Rgba color, float height, float bladeLength, bool spikes)
     {
         float unit = height / 1.6f;
-        var model = scene.CreateObject(EnemyAnimations.Model, root);
+        var model = EnemyParts.Model(scene, root, 0f);
         EnemyParts.Part(scene, "Legs", model, Vector3.Zero,
             Shape.Quad(0.14f * unit, 0.7f * unit, color.Scaled(0.65f), new Vector3(-0.09f * unit, 0.35f * unit, 0f)),
             Shape.Quad(0.14f * unit, 0.7f * unit, color.Scaled(0.65f), new Vector3(0.09f * unit, 0.35f * unit, 0f)));

@@ -31,7 +31,7 @@ public static class DasherTemplate
         enemy.StoppingDistance = stopping;
         EnemyParts.GiveVoice(enemy, scene, voice, EnemySounds.Dash(voice));
 
-        EnemyParts.Part(scene, EnemyAnimations.Model, root, line,
+        EnemyParts.Part(scene, "Model", root, line,
             Shape.Line(length, 0.12f, color),
             Shape.Glow(0.34f, color.Scaled(1.2f), new Vector3(length * 0.5f, 0f, 0f)),
             Shape.Glow(0.2f, color.WithAlpha(0.6f), new Vector3(-length * 0.5f, 0f, 0f)));

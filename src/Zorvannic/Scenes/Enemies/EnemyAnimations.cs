@@ -19,9 +19,15 @@ public static class EnemyAnimations
     public const string Hurt = "Hurt";
     public const string Fly = "Fly";
 
-    /// <summary>Children the graphs pose: the drawn body, the weapon arm, and two bursts switched on by hurt and death.</summary>
-    public const string Model = "Model";
-    public const string Arm = "Model/Arm";
+    /// <summary>
+    /// Children the graphs pose: the drawn body (under a fixed "Feet" offset, so it tips over about
+    /// its feet whatever the height of the object's origin), the weapon arm, and two bursts switched
+    /// on by hurt and death.
+    /// </summary>
+    public const string Feet = "Feet";
+    public const string Model = "Feet/Model";
+    public const string Arm = "Feet/Model/Arm";
+    public const string Ball = "Model";
     public const string HurtSparks = "HurtSparks";
     public const string DeathSparks = "DeathSparks";
 
@@ -64,10 +70,10 @@ public static class EnemyAnimations
     /// <summary>The fireball: a flickering flight, then an explosion that grows, fades and removes it.</summary>
     public static readonly AnimationGraph FireBall = new AnimationGraph("FireBall")
         .State(Fly, 0.24f, s => s.Loop()
-            .Scale(Model, Ease.Smooth, (0f, Vector3.One), (0.12f, new Vector3(1.15f, 0.9f, 1.15f)), (0.24f, Vector3.One)))
+            .Scale(Ball, Ease.Smooth, (0f, Vector3.One), (0.12f, new Vector3(1.15f, 0.9f, 1.15f)), (0.24f, Vector3.One)))
         .State(MyTags.EXPLOSION_ANIMATOR_TRIGGER, 0.45f, s => s.Final()
-            .Scale(Model, Ease.Smooth, (0f, Vector3.One), (0.45f, new Vector3(3.2f, 3.2f, 3.2f)))
-            .Tint(Model, (0f, Rgba.White), (0.45f, Gone))
+            .Scale(Ball, Ease.Smooth, (0f, Vector3.One), (0.45f, new Vector3(3.2f, 3.2f, 3.2f)))
+            .Tint(Ball, (0f, Rgba.White), (0.45f, Gone))
             .Active(DeathSparks, 0f, 0.45f)
             .EventAtEnd(nameof(FireBallScript.DestroyMe)))
         .Default(Fly);

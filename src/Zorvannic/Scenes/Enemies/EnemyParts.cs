@@ -30,14 +30,27 @@ public static class EnemyParts
         enemy.DeadClip = EnemySounds.Get(scene, EnemySounds.Death(voice));
     }
 
-    /// <summary>An upright capsule of the enemy's size, standing on the object's origin.</summary>
-    public static CapsuleCollider Capsule(SceneObject root, float height, float radius)
+    /// <summary>An upright capsule of the enemy's size whose centre lies <paramref name="centreHeight"/> above the origin.</summary>
+    public static CapsuleCollider Capsule(SceneObject root, float height, float radius, float centreHeight)
     {
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = height;
         capsule.Radius = radius;
-        capsule.Center = new Vector3(0f, height * 0.5f, 0f);
+        capsule.Center = new Vector3(0f, centreHeight, 0f);
         return capsule;
+    }
+
+    /// <summary>
+    /// The drawn body an animator poses: "Model" under a fixed "Feet" offset from the origin, so a
+    /// model built from its feet up stands on the ground wherever the origin sits.
+    /// </summary>
+    public static SceneObject Model(Scene scene, SceneObject root, float feetBelowOrigin)
+    {
+        var feet = scene.CreateObject(EnemyAnimations.Feet, new Vector3(0f, -feetBelowOrigin, 0f), root);
+        feet.SetLayer(PhysicsLayers.Effects);
+        var model = scene.CreateObject("Model", feet);
+        model.SetLayer(PhysicsLayers.Effects);
+        return model;
     }
 
     /// <summary>A body that walks by velocity: upright, slippery against walls, never asleep mid-fight.</summary>

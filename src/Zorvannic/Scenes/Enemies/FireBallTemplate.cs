@@ -34,7 +34,7 @@ public static class FireBallTemplate
         fire.ExplosionClip = EnemySounds.Get(scene, EnemySounds.FireballExplosion);
 
         var orange = Palette.Enemy2D;
-        EnemyParts.Part(scene, EnemyAnimations.Model, root, Vector3.Zero,
+        EnemyParts.Part(scene, EnemyAnimations.Ball, root, Vector3.Zero,
             Shape.Glow(Radius * 3.2f, orange.WithAlpha(0.55f)),
             Shape.Sphere(Radius * 1.6f, orange),
             Shape.Glow(Radius * 1.2f, Palette.Enemy1D));

@@ -24,10 +24,10 @@ public static class SwordFighterTemplates
     {
         var root = Fighter(scene, "Swordsman", T.Swordsman.Height, T.Swordsman.Radius, SwordsmanGraph, EnemySounds.Swordsman,
             T.Swordsman.Damage, T.Swordsman.Health, T.Swordsman.MaxFollowingDistance);
-        Walks(root, T.Swordsman.Speed, T.Swordsman.Acceleration, T.Swordsman.AngularSpeed, T.Swordsman.StoppingDistance, T.Swordsman.Radius);
+        Walks(root, T.Swordsman.Height, T.Swordsman.Speed, T.Swordsman.Acceleration, T.Swordsman.AngularSpeed, T.Swordsman.StoppingDistance, T.Swordsman.Radius);
 
         var red = Palette.Enemy3D;
-        var model = scene.CreateObject(EnemyAnimations.Model, root);
+        var model = EnemyParts.Model(scene, root, T.Swordsman.Height * 0.5f);
         EnemyParts.Part(scene, "Legs", model, Vector3.Zero,
             Shape.Box(new Vector3(0.16f, 0.8f, 0.18f), red.Scaled(0.6f), new Vector3(-0.14f, 0.4f, 0f)),
             Shape.Box(new Vector3(0.16f, 0.8f, 0.18f), red.Scaled(0.6f), new Vector3(0.14f, 0.4f, 0f)));
@@ -41,7 +41,7 @@ public static class SwordFighterTemplates
             Shape.Box(new Vector3(0.13f, 0.13f, 0.42f), red.Scaled(0.8f), new Vector3(0f, 0f, 0.18f)),
             Shape.Box(new Vector3(0.22f, 0.05f, 0.05f), Palette.Gold.Scaled(0.8f), new Vector3(0f, 0f, 0.4f)),
             Shape.Box(new Vector3(0.05f, 0.03f, 0.95f), Steel, new Vector3(0f, 0f, 0.9f)));
-        Sparks(scene, root, T.Swordsman.Height * 0.65f, red);
+        Sparks(scene, root, T.Swordsman.Height * 0.15f, red);
         return root;
     });
 
@@ -49,10 +49,10 @@ public static class SwordFighterTemplates
     {
         var root = Fighter(scene, "Brute", T.Brute.Height, T.Brute.Radius, BruteGraph, EnemySounds.Brute,
             T.Brute.Damage, T.Brute.Health, T.Brute.MaxFollowingDistance);
-        Walks(root, T.Brute.Speed, T.Brute.Acceleration, T.Brute.AngularSpeed, T.Brute.StoppingDistance, T.Brute.Radius);
+        Walks(root, T.Brute.Height, T.Brute.Speed, T.Brute.Acceleration, T.Brute.AngularSpeed, T.Brute.StoppingDistance, T.Brute.Radius);
 
         var red = Palette.Enemy3D.Scaled(0.72f);
-        var model = scene.CreateObject(EnemyAnimations.Model, root);
+        var model = EnemyParts.Model(scene, root, T.Brute.Height * 0.5f);
         EnemyParts.Part(scene, "Legs", model, Vector3.Zero,
             Shape.Box(new Vector3(0.34f, 0.9f, 0.36f), red.Scaled(0.6f), new Vector3(-0.26f, 0.45f, 0f)),
             Shape.Box(new Vector3(0.34f, 0.9f, 0.36f), red.Scaled(0.6f), new Vector3(0.26f, 0.45f, 0f)));
@@ -67,7 +67,7 @@ public static class SwordFighterTemplates
             Shape.Box(new Vector3(0.26f, 0.26f, 0.5f), red.Scaled(0.9f), new Vector3(0f, 0f, 0.22f)),
             Oriented(Shape.Cylinder(0.16f, 0.5f, Palette.Rock.Scaled(0.7f), new Vector3(0f, 0f, 0.65f)), new Vector3(90f, 0f, 0f)),
             Oriented(Shape.Cylinder(0.42f, 0.55f, Palette.Rock, new Vector3(0f, 0f, 1.15f)), new Vector3(90f, 0f, 0f)));
-        Sparks(scene, root, T.Brute.Height * 0.6f, red);
+        Sparks(scene, root, T.Brute.Height * 0.1f, red);
         return root;
     });
 
@@ -75,7 +75,7 @@ public static class SwordFighterTemplates
                                        EnemySounds.Voice voice, float damage, float health, float following)
     {
         var root = EnemyParts.Root(scene, name);
-        EnemyParts.Capsule(root, height, radius);
+        EnemyParts.Capsule(root, height, radius, centreHeight: 0f);
         EnemyParts.Animate(root, graph);
         var enemy = root.AddComponent<Moving3DEnemy>();
         enemy.Damage = damage;
@@ -85,9 +85,14 @@ public static class SwordFighterTemplates
         return root;
     }
 
-    private static void Walks(SceneObject root, float speed, float acceleration, float turning, float stopping, float radius)
+    /// <summary>
+    /// The agent carries the object with its origin at the body's centre, where the hero's forms have
+    /// theirs, so the straight-line reach of a blow on flat ground is the distance the agent stops at.
+    /// </summary>
+    private static void Walks(SceneObject root, float height, float speed, float acceleration, float turning, float stopping, float radius)
     {
         var agent = root.AddComponent<NavAgent>();
+        agent.HeightAboveGround = height * 0.5f;
         agent.Speed = speed;
         agent.Acceleration = acceleration;
         agent.AngularSpeed = turning;

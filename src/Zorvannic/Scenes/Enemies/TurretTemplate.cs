@@ -32,7 +32,7 @@ public static class TurretTemplate
         enemy.BaseTimeForAttack = baseWait;
         EnemyParts.GiveVoice(enemy, scene, voice, EnemySounds.Blast(voice));
 
-        EnemyParts.Part(scene, EnemyAnimations.Model, root, point,
+        EnemyParts.Part(scene, "Model", root, point,
             Shape.Glow(radius * 4f, color.WithAlpha(0.35f)),
             Shape.Glow(radius * 1.6f, color),
             Shape.Sphere(radius * 0.6f, Palette.Text));
