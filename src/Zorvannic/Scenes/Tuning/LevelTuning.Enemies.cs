@@ -83,6 +83,16 @@ public static partial class LevelTuning
         public const float Height = 1.2f;
     }
 
+    /// <summary>Thrown by the boss's 2D form: slow enough to jump or dash through, it hurts like a brute.</summary>
+    public static class FireBall
+    {
+        public const float Velocity = 6f;
+        public const float Damage = 9f;
+
+        /// <summary>A hero up to this far above the ball's centre is still caught by it.</summary>
+        public const float YOffset = 0.6f;
+    }
+
     /// <summary>
     /// The order of the level's enemy list. Entries 1, 5 and 3 also come as the boss's allies, from
     /// levels 2, 4 and 6: a walker, then a brute, then a dasher, so the allies span three kinds.
