@@ -68,12 +68,14 @@ public class Moving1DEnemy : MovingEnemy
         if (Health > 0f)
         {
             MyAudioSources.HurtSound();
+            Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
             return;
         }
         ImAlive = false;
         StopAllTasks();
         StartTask(DisappearAfterTime());
         MyAudioSources.DeadSound();
+        Drawables.SetTint(Object, DeadTint);
     }
 
     protected virtual IEnumerator<float> DisappearAfterTime()

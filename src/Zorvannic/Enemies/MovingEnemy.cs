@@ -31,6 +31,11 @@ public class MovingEnemy : Behaviour
     /// <summary>The wait before a swing or a dash below level 100.</summary>
     protected const float BaseAttackWait = 2f;
 
+    // Kinds without animations still show a hit and a death: a white flash, then a fade while they wait to go.
+    protected static readonly Rgba HurtFlash = Rgba.White;
+    protected const float HurtFlashSeconds = 0.15f;
+    protected static readonly Rgba DeadTint = new(255, 255, 255, 70);
+
     protected override void OnCreated()
     {
         CanAttack = true;

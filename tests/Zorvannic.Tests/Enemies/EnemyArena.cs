@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 using Zorvannic.Player;
@@ -37,13 +38,17 @@ public sealed class EnemyArena
     /// <summary>A form's origin sits at its body's centre, this far above the hero's feet.</summary>
     public const float FormHeight = 0.9f;
 
-    public EnemyArena(Action<EnemyArena, Scene>? build = null, Vector3? heroAt = null, int activeDimension = 2, int seed = 1)
+    public EnemyArena(Action<EnemyArena, Scene>? build = null, Vector3? heroAt = null, int level = 1, bool musicOff = false,
+                      int activeDimension = 2, int seed = 1)
     {
         Engine = new Engine(new EngineOptions { Seed = seed });
         Engine.Scenes.BuildInBackground = false;
         PhysicsLayers.Configure(Engine);
         Engine.Scenes.Register(0, "arena", scene =>
         {
+            Game = scene.CreateObject("Game").AddComponent<GameplayController>();
+            Game.CurrentLevel = level;
+            Game.isMusicOff = musicOff;
             BuildGround(scene);
             BuildHero(scene, heroAt ?? FarAway, activeDimension);
             build?.Invoke(this, scene);
@@ -60,6 +65,7 @@ public sealed class EnemyArena
     public HeadlessHost Host { get; }
     public Scene Scene { get; }
     public PlayerGeneral Hero { get; private set; } = null!;
+    public GameplayController Game { get; private set; } = null!;
     public StandingForm[] Forms { get; } = new StandingForm[4];
 
     public SceneObject ActiveForm => Hero.DimensionList[Hero.CurrentDimension];
