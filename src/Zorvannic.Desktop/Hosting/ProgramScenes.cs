@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zorvannic.Platform;
+using Zorvannic.Scenes.Sandbox;
 
 namespace Zorvannic.Desktop;
 
@@ -9,6 +10,7 @@ public static class ProgramScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(AxesCheckScene.Index, "Axes check", AxesCheckScene.Build);
+        engine.Scenes.Register(SandboxSceneBuilder.SceneIndex, "Sandbox", SandboxSceneBuilder.Build);
     }
 
     public static bool TryResolve(string? name, SceneManager scenes, out int index, out string error)
@@ -19,10 +21,11 @@ public static class ProgramScenes
             case null or "" or "menu": index = ZorvannicGame.MenuScene; return true;
             case "level": index = ZorvannicGame.LevelScene; return true;
             case "axes": index = AxesCheckScene.Index; return true;
+            case "sandbox": index = SandboxSceneBuilder.SceneIndex; return true;
         }
         if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index) && scenes.IsRegistered(index))
             return true;
-        error = $"no scene '{name}': use menu, level, axes or a scene index ({ZorvannicGame.MenuScene} menu, {ZorvannicGame.LevelScene} level)";
+        error = $"no scene '{name}': use menu, level, sandbox, axes or a scene index ({ZorvannicGame.MenuScene} menu, {ZorvannicGame.LevelScene} level)";
         index = -1;
         return false;
     }
