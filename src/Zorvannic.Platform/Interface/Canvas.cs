@@ -39,6 +39,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     private readonly bool[] _padTaken = new bool[(int)PadButton.Count];
     private bool _orderDirty = true;
     private bool _unloaded;
+    private bool _seenInput;
     private int _menuStamp;
 
     private struct PointerSlot
@@ -135,6 +136,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         EnsureOrder();
         Layout();
         if (input.FocusLost) ReleaseAll();
+        if (!_seenInput) AdoptHeldPointers(input);
         Array.Clear(_keyTaken);
         Array.Clear(_padTaken);
 
@@ -303,6 +305,19 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
             var holder = slot.Holds;
             if (holder != null) Release(holder, at, inside: TopmostAt(at) == holder);
         }
+    }
+
+    /// <summary>
+    /// Fingers already down before the scene's first frame (held through a scene change) press
+    /// nothing: they count as down, holding nothing, until they are lifted. Touches carry no edge,
+    /// so every touch present on the first frame counts as held over.
+    /// </summary>
+    private void AdoptHeldPointers(InputState input)
+    {
+        _seenInput = true;
+        _slots[0] = new PointerSlot { Down = input.PointerHeld && !input.PointerPressed, Position = input.Pointer };
+        int count = Math.Min(input.ExtraTouches.Count, MaxExtraTouches);
+        for (int t = 0; t < count; t++) _slots[1 + t] = new PointerSlot { Down = true, Position = input.ExtraTouches[t] };
     }
 
     /// <summary>

@@ -68,7 +68,8 @@ public abstract class PressableControl : Widget
     /// <summary>A key and a pad button (either may be None) that press this control while it is shown.</summary>
     public void Bind(Key key, PadButton pad = PadButton.None)
     {
-        if (key == Key.Count || pad == PadButton.Count) throw new ArgumentOutOfRangeException(nameof(key), "Count is not a key");
+        if (key == Key.Count) throw new ArgumentOutOfRangeException(nameof(key), "Key.Count counts the keys; it is not one");
+        if (pad == PadButton.Count) throw new ArgumentOutOfRangeException(nameof(pad), "PadButton.Count counts the buttons; it is not one");
         if (key != Key.None || pad != PadButton.None) _bindings.Add(new InputBinding(key, pad));
     }
 

@@ -209,6 +209,8 @@ public sealed class Scene
     /// <summary>Starts the scene: every active object comes to life, in creation order.</summary>
     internal void Activate()
     {
+        var systems = Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneActivating();
         IsActivated = true;
         _suspendActivation = 0;
         RefreshAll();

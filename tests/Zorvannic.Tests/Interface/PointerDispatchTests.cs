@@ -105,7 +105,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void PointerUpGoesToTheWidgetThatTookThePressWherevertheRelease()
+    public void PointerUpGoesToTheWidgetThatTookThePressWhereverItIsReleased()
     {
         HoldButton guard = null!;
         Button attack = null!;
@@ -229,6 +229,23 @@ public class PointerDispatchTests
             o.Add(new Label());
         }));
         Assert.Contains("\"button\" already has a widget", error.Message);
+    }
+
+    [Fact]
+    public void AFingerHeldThroughASceneChangePressesNothingUntilLifted()
+    {
+        var w = new CanvasWorld(_ => { });
+        Button menuButton = null!;
+        w.Engine.Scenes.Register(1, "menu", s => menuButton = Button(s, "New Game", new Rect(0, 0, 200, 100)));
+        w.Down(new Vector2(50, 50));
+        w.Engine.Scenes.Load(1);
+        var heard = Heard.On(menuButton);
+
+        w.Drag(new Vector2(60, 60));
+        w.Up(new Vector2(60, 60));
+        Assert.Equal((0, 0), (heard.Downs, heard.Clicks));
+        w.Tap(new Vector2(60, 60));
+        Assert.Equal(1, heard.Clicks);
     }
 
     [Fact]
