@@ -55,6 +55,17 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void LeftWalksTowardWorldPlusXAndUpTheSlope()
+    {
+        _world.Seconds(0.5f);
+        _held.Add(Key.Left);
+        _world.Seconds(2.2f);
+
+        Assert.True(Capsule.Position.X > 8f, $"the capsule is at {Capsule.Position}");
+        Assert.True(Capsule.Position.Y > 0.6f, $"the capsule did not climb: {Capsule.Position}");
+    }
+
+    [Fact]
     public void UpWalksAwayFromTheCamera()
     {
         _world.Seconds(0.5f);

@@ -22,7 +22,7 @@ public static class SandboxTuning
     public static readonly Vector3 SunEuler = new(50f, 150f, 0f);
 
     public static readonly Vector3 GroundSize = new(32f, 1f, 22f);
-    public static readonly Vector3 SlopeCentre = new(10f, 0.85f, -2f);
+    public static readonly Vector3 SlopeCentre = new(10f, 0.85f, 0.5f);
     public static readonly Vector3 SlopeSize = new(7f, 0.4f, 5f);
     public const float SlopeAngle = 14f;
 
@@ -37,7 +37,7 @@ public static class SandboxTuning
     public const float AgentStoppingDistance = 1.8f;
     public const float AgentRadius = 0.45f;
 
-    public static readonly Vector3 SpinnerPosition = new(5.5f, 1.6f, 0.5f);
+    public static readonly Vector3 SpinnerPosition = new(5f, 1.8f, -3f);
     public const float SpinSeconds = 2.4f;
     public const float SlowestSpin = 0.2f, FastestSpin = 3f;
 
