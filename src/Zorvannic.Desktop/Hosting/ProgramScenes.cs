@@ -9,8 +9,15 @@ public static class ProgramScenes
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(AxesCheckScene.Index, "Axes check", AxesCheckScene.Build);
-        engine.Scenes.Register(SandboxSceneBuilder.SceneIndex, "Sandbox", SandboxSceneBuilder.Build);
+        Add(engine.Scenes, AxesCheckScene.Index, "Axes check", AxesCheckScene.Build);
+        Add(engine.Scenes, SandboxSceneBuilder.SceneIndex, "Sandbox", SandboxSceneBuilder.Build);
+    }
+
+    // Registering over a scene of the game would silently replace it.
+    private static void Add(SceneManager scenes, int index, string name, Action<Scene> build)
+    {
+        if (scenes.IsRegistered(index)) throw new InvalidOperationException($"scene index {index} ({name}) is already taken by a scene of the game");
+        scenes.Register(index, name, build);
     }
 
     public static bool TryResolve(string? name, SceneManager scenes, out int index, out string error)

@@ -11,7 +11,7 @@ namespace Zorvannic.Scenes.Sandbox;
 /// </summary>
 public static class SandboxSceneBuilder
 {
-    public const int SceneIndex = 901;
+    public const int SceneIndex = 920;
 
     private static readonly Rgba GroundColor = new(118, 128, 112);
     private static readonly Rgba SlopeColor = new(150, 132, 104);
