@@ -134,7 +134,7 @@ public sealed class NavigationGrid : SceneSystem
 
         var cells = new NavCellsBuilder(geometry, _cellSize, _stepHeight, _slopeLimit, _agentRadius, _agentHeight).Build(min, max);
         _cells = cells;
-        _search = new PathSearch(cells);
+        _search = new PathSearch(cells, Landmarks.Place(cells));
         _chain.Capacity = Math.Max(_chain.Capacity, 256);
         Version++;
     }
@@ -199,9 +199,6 @@ public sealed class NavigationGrid : SceneSystem
         PathSmoothing.Build(cells, _chain, startPoint, endPoint, radius, _turns, corners);
         return true;
     }
-
-    /// <summary>Cells the last search expanded.</summary>
-    internal int LastSearchExpanded => _search?.LastExpanded ?? 0;
 
     // ---- agents ------------------------------------------------------------------------------
 
