@@ -154,19 +154,36 @@ public sealed class BossArena
     {
         var music = scene.CreateObject("Music");
         music.Add(new AudioSource());
-        var selector = music.AddComponent<BackGroundScriptSelector>();
-        selector.LevelClearedClip = selector.GameOverClip = selector.StartLevelClip = new AudioClip("jingle", new float[Synth.SampleRate]);
+        var jingle = new AudioClip("jingle", new float[Synth.SampleRate]);
+        var selector = LevelParts.AddByName(music, "Zorvannic.Level.BackGroundScriptSelector");
+        foreach (var clip in new[] { "LevelClearedClip", "GameOverClip", "StartLevelClip" }) LevelParts.Set(selector, clip, jingle);
 
         var level = scene.CreateObject("Level");
         Level = level.AddComponent<LevelController>();
         Level.Enabled = false;
-        Level.DialogueText = scene.CreateObject("Message").Add(new Label { FontSize = 60f });
-        Level.DialogueAnimator = scene.CreateObject("MessageAnimator").Add(new Animator(Signals));
-        Level.LoaderAnimator = scene.CreateObject("Curtain").Add(new Animator(Signals));
+        LevelParts.Set(Level, "DialogueText", scene.CreateObject("Message").Add(new Label { FontSize = 60f }));
+        LevelParts.Set(Level, "DialogueAnimator", scene.CreateObject("MessageAnimator").Add(new Animator(Signals)));
+        LevelParts.Set(Level, "LoaderAnimator", scene.CreateObject("Curtain").Add(new Animator(Signals)));
     }
 
     private static readonly AnimationGraph Signals = new AnimationGraph("Signals")
         .Trigger(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER)
         .Trigger(MyTags.LOAD_ANIMATION_TRIGGER)
         .State("Still", 1f, s => s.Loop());
+}
+
+/// <summary>
+/// Scene values of the level's ending, set by name: the level controller is being filled in beside the
+/// boss, and until its ending lands these are simply absent (and the level is never cleared).
+/// </summary>
+internal static class LevelParts
+{
+    public static Component? AddByName(SceneObject on, string typeName)
+    {
+        var type = typeof(LevelController).Assembly.GetType(typeName);
+        return type == null ? null : on.Add((Component)Activator.CreateInstance(type)!);
+    }
+
+    public static void Set(object? target, string field, object value) =>
+        target?.GetType().GetField(field)?.SetValue(target, value);
 }
