@@ -1,10 +1,51 @@
 namespace Zorvannic.Desktop;
 
+/// <summary>The program: reads the options, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
-        Console.WriteLine(GameInfo.Title);
-        return 0;
+        if (!OptionParser.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine(error);
+            stderr.WriteLine();
+            stderr.WriteLine(Usage.Text);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(Usage.Text);
+            return ExitCodes.Done;
+        }
+
+        // Decided before the engine exists, so a missing display costs nothing and prints one line.
+        if (!options.Headless && !DisplayProbe.NamesDisplay(environment))
+        {
+            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.Usage;
+        }
+
+        string preferencesPath = PreferencesLocation.Resolve(options.PreferencesPath, environment);
+        if (!GameSetup.TryCreate(options, preferencesPath, stderr, out var setup, out error))
+        {
+            stderr.WriteLine(error);
+            return ExitCodes.Usage;
+        }
+
+        // Ctrl+C ends the run like closing the window does: the frame finishes and preferences are kept.
+        ConsoleCancelEventHandler quit = (_, e) => { e.Cancel = true; setup.Engine.Quit(); };
+        Console.CancelKeyPress += quit;
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(setup, options) : WindowRun.Run(setup, options, stderr);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= quit;
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Zorvannic.Platform;
 /// </summary>
 public interface IAudioDevice : IDisposable
 {
-    /// <summary>Starts the clip on the voice from the beginning (replacing what the voice played).</summary>
+    /// <summary>Starts the clip on the voice from the beginning at pitch 1 (replacing what the voice played).</summary>
     void Play(int voice, AudioClip clip, float volume, bool loop);
 
     void Pause(int voice);
@@ -14,6 +14,12 @@ public interface IAudioDevice : IDisposable
     void Stop(int voice);
     void SetVolume(int voice, float volume);
 
-    /// <summary>Once per frame, after the engine's audio step (streams refill here).</summary>
+    /// <summary>Playback rate of the voice (1 is the clip as made); the engine sets it after <see cref="Play"/> when it is not 1.</summary>
+    void SetPitch(int voice, float pitch) { }
+
+    /// <summary>
+    /// Once per frame, after the engine's audio step (streams refill here). The engine calls it at the
+    /// end of every frame once any scene has mirrored a source; the host does not call it itself.
+    /// </summary>
     void Update();
 }

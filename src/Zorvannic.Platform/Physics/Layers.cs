@@ -34,6 +34,9 @@ public static class Layers
         return m;
     }
 
-    /// <summary>Every layer except "Ignore Raycast": what a ray sees unless told otherwise.</summary>
-    public static int DefaultRaycastMask => ~(1 << NameToLayer(IgnoreRaycastName));
+    /// <summary>The layer named "Ignore Raycast".</summary>
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>Every layer except "Ignore Raycast": what a ray sees unless told otherwise (a constant, so it can be a default argument).</summary>
+    public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
 }

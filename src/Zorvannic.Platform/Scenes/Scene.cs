@@ -48,6 +48,9 @@ public sealed class Scene
 
     internal long NextPlacementStamp() => ++_placementStamp;
 
+    /// <summary>The newest placement stamp handed out: physics skips looking for moves when it has not changed.</summary>
+    internal long PlacementStampNow => _placementStamp;
+
     // ---- creating -----------------------------------------------------------------------
 
     /// <summary>An empty, active object; under an active parent in a running scene it starts at once.</summary>
@@ -206,6 +209,8 @@ public sealed class Scene
     /// <summary>Starts the scene: every active object comes to life, in creation order.</summary>
     internal void Activate()
     {
+        var systems = Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneActivating();
         IsActivated = true;
         _suspendActivation = 0;
         RefreshAll();

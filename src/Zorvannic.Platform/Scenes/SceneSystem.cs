@@ -16,6 +16,13 @@ public abstract class SceneSystem
     /// <summary>Created with the scene (or on first use); the scene's objects exist but are not yet active.</summary>
     protected internal virtual void OnCreated() { }
 
+    /// <summary>
+    /// The builder has finished and the scene is about to start: every object it built exists, none
+    /// has been activated yet. Kinds resolve names against the built objects here, so scene-data
+    /// errors fail the load instead of a frame in play.
+    /// </summary>
+    protected internal virtual void OnSceneActivating() { }
+
     /// <summary>Step 1: devices have been read into the engine's input state.</summary>
     protected internal virtual void OnInput() { }
 

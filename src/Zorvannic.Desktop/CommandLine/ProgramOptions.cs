@@ -1,0 +1,23 @@
+namespace Zorvannic.Desktop;
+
+/// <summary>What the command line asked for; unset values fall back to the program's defaults.</summary>
+public sealed record ProgramOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seed of the game's random source; null picks one (fixed when headless, so runs repeat).</summary>
+    public int? Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public string? PreferencesPath { get; init; }
+    public bool FullScreen { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>A scene name or index, resolved once the game's scenes are registered.</summary>
+    public string? Scene { get; init; }
+
+    public bool Help { get; init; }
+}

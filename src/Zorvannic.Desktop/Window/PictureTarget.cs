@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zorvannic.Desktop;
+
+/// <summary>
+/// The picture each frame is drawn into: an off-screen texture of the game's resolution, shown in the
+/// window scaled uniformly with bars, and read back for screenshots.
+/// </summary>
+internal sealed unsafe class PictureTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public Vector2 Size => new(Width, Height);
+    public bool HasPicture { get; private set; }
+
+    /// <summary>Makes the picture this size (a new texture only when the size changes).</summary>
+    public void EnsureSize(int width, int height)
+    {
+        width = Math.Clamp(width, 16, 8192);
+        height = Math.Clamp(height, 16, 8192);
+        if (width == Width && height == Height && Width > 0) return;
+        if (Width > 0) Raylib.UnloadRenderTexture(_texture);
+        _texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+        Width = width;
+        Height = height;
+        HasPicture = false;
+    }
+
+    public void BeginDrawing()
+    {
+        Raylib.BeginTextureMode(_texture);
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    public void EndDrawing()
+    {
+        Raylib.EndTextureMode();
+        HasPicture = true;
+    }
+
+    /// <summary>Shows the picture in the window at <paramref name="box"/>, black around it.</summary>
+    public void Present(Letterbox box)
+    {
+        var size = box.AreaSize;
+        var at = new Vector2(MathF.Round(box.Offset.X), MathF.Round(box.Offset.Y));
+        Raylib.ClearBackground(Color.Black);
+        // Render textures are stored bottom-up; a negative source height turns them the right way.
+        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height),
+            new Rectangle(at.X, at.Y, MathF.Round(size.X), MathF.Round(size.Y)), Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Writes the last picture as an opaque PNG; false (with the reason) when the file cannot be written.</summary>
+    public bool SavePng(string path, out string problem)
+    {
+        problem = "";
+        if (!HasPicture)
+        {
+            problem = "no frame was drawn";
+            return false;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(_texture.Texture);
+        Raylib.ImageFlipVertical(&image);
+        // Blending leaves the texture's alpha below 1 in places; a screenshot is opaque.
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+        // The library picks the format by extension, and a reader must never find half a file.
+        string partial = path + ".part.png";
+        bool written = Raylib.ExportImage(image, partial);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            problem = "the file could not be written";
+            return false;
+        }
+        try
+        {
+            File.Move(partial, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Width > 0) Raylib.UnloadRenderTexture(_texture);
+        Width = Height = 0;
+    }
+}

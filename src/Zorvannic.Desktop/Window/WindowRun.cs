@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Desktop;
+
+/// <summary>
+/// The windowed loop: devices into the engine's input, one engine frame, the sound device's refill,
+/// then the picture drawn and shown letterboxed. F11 toggles full screen, F12 saves a screenshot
+/// next to the preferences.
+/// </summary>
+internal sealed class WindowRun : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly GameSetup _setup;
+    private readonly TextWriter _log;
+    private readonly PictureTarget _picture = new();
+    private readonly RaylibWorldPainter _world = new();
+    private readonly RaylibCanvasPainter _canvas = new();
+    private readonly FrameDrawer _drawer = new();
+    private readonly DeviceReader _devices = new();
+    private readonly IAudioDevice? _audio;
+    private Letterbox _pictureBox;
+    private int _requestedWidth, _requestedHeight;
+
+    private WindowRun(GameSetup setup, bool mute, TextWriter log)
+    {
+        _setup = setup;
+        _engine = setup.Engine;
+        _log = log;
+        if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
+        if (!mute)
+        {
+            _audio = RaylibAudioDevice.TryOpen(_engine.Log);
+            if (_audio != null) _engine.SetService(_audio);
+        }
+        _engine.Screen.ResolutionRequested += OnResolutionRequested;
+    }
+
+    public static int Run(GameSetup setup, ProgramOptions options, TextWriter stderr)
+    {
+        if (!DisplayProbe.CanOpenWindow() || !DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen))
+        {
+            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            using var run = new WindowRun(setup, options.Mute, stderr);
+            return run.Loop(options.Frames, options.ScreenshotPath);
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
+    private int Loop(int? frames, string? screenshotPath)
+    {
+        Layout();
+        _engine.Start(_setup.StartScene);
+        int drawn = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            Layout();
+            var input = _engine.Input;
+            input.BeginFrame();
+            _devices.Read(input, _pictureBox, _canvas.Box);
+            if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
+            if (input.WasPressed(Key.F12)) SaveScreenshotNextToPreferences();
+
+            _engine.Frame(Raylib.GetFrameTime());
+            _audio?.Update();
+            Draw();
+            if (frames is int n && ++drawn >= n) break;
+        }
+
+        if (screenshotPath != null && !_picture.SavePng(screenshotPath, out var problem))
+        {
+            _log.WriteLine($"could not write the screenshot {screenshotPath}: {problem}");
+            return ExitCodes.Failed;
+        }
+        return ExitCodes.Done;
+    }
+
+    /// <summary>Sizes the picture (the game's resolution, else the window's 16:9 share) and places it and the canvas.</summary>
+    private void Layout()
+    {
+        int windowWidth = Math.Max(1, Raylib.GetScreenWidth()), windowHeight = Math.Max(1, Raylib.GetScreenHeight());
+        _engine.Screen.Width = windowWidth;
+        _engine.Screen.Height = windowHeight;
+        var window = new Vector2(windowWidth, windowHeight);
+        if (_requestedWidth > 0)
+            _picture.EnsureSize(_requestedWidth, _requestedHeight);
+        else
+        {
+            var share = Letterbox.Fit(RaylibCanvasPainter.CanvasSize, window).AreaSize;
+            _picture.EnsureSize((int)MathF.Round(share.X), (int)MathF.Round(share.Y));
+        }
+        _pictureBox = Letterbox.Fit(_picture.Size, window);
+        _canvas.Box = Letterbox.Fit(RaylibCanvasPainter.CanvasSize, _picture.Size);
+        _world.TargetSize = _picture.Size;
+    }
+
+    private void Draw()
+    {
+        _picture.BeginDrawing();
+        _drawer.Draw(_engine.ActiveScene, _world, _canvas);
+        _picture.EndDrawing();
+
+        Raylib.BeginDrawing();
+        _picture.Present(_pictureBox);
+        Raylib.EndDrawing();
+    }
+
+    // The game picks the resolution it draws at; the window stays a window (F11 or --fullscreen change that).
+    private void OnResolutionRequested(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        _requestedWidth = width;
+        _requestedHeight = height;
+    }
+
+    private void SaveScreenshotNextToPreferences()
+    {
+        var folder = Path.GetDirectoryName(_setup.PreferencesPath) ?? ".";
+        var path = Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        _engine.Log(_picture.SavePng(path, out var problem) ? $"screenshot saved: {path}" : $"could not save the screenshot {path}: {problem}");
+    }
+
+    public void Dispose()
+    {
+        _engine.Screen.ResolutionRequested -= OnResolutionRequested;
+        _audio?.Dispose();
+        _world.Dispose();
+        _picture.Dispose();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+
+namespace Zorvannic.Platform;
+
+/// <summary>
+/// Synthesised clips by name, each made once and shared. Safe from any thread: scenes are built on a
+/// worker thread, and two builders asking for the same clip at once wait for one synthesis.
+/// </summary>
+public sealed class ClipLibrary
+{
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+
+    /// <summary>The process's library: clips depend only on their recipes, so every engine of the process can share them.</summary>
+    public static ClipLibrary Shared { get; } = new();
+
+    /// <summary>The engine's library if its host set one as a service (before the first scene), else <see cref="Shared"/>.</summary>
+    public static ClipLibrary Of(Engine engine) => engine.GetService<ClipLibrary>() ?? Shared;
+
+    /// <summary>The clip of the recipe's name, rendering the recipe on first use.</summary>
+    public AudioClip Get(SoundRecipe recipe) => Get(recipe.Name, recipe.Render);
+
+    /// <summary>The clip of that name, made by <paramref name="synthesise"/> on first use.</summary>
+    public AudioClip Get(string name, Func<AudioClip> synthesise)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var entry = _clips.GetOrAdd(name, static (_, make) => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication), synthesise);
+        return entry.Value;
+    }
+
+    /// <summary>A clip already made, without making it.</summary>
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        if (_clips.TryGetValue(name, out var entry) && entry.IsValueCreated)
+        {
+            clip = entry.Value;
+            return true;
+        }
+        clip = null!;
+        return false;
+    }
+
+    /// <summary>Every clip made so far, by name.</summary>
+    public IReadOnlyList<AudioClip> Clips
+    {
+        get
+        {
+            var list = new List<AudioClip>();
+            foreach (var entry in _clips.Values)
+                if (entry.IsValueCreated) list.Add(entry.Value);
+            list.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            return list;
+        }
+    }
+}

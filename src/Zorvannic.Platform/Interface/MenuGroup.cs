@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Zorvannic.Platform;
+
+/// <summary>
+/// Buttons that can be walked with the arrow keys or the d-pad and pressed with Enter or A (the
+/// canvas's <see cref="Canvas.MenuKeys"/>). Of all shown menus, the one shown most recently that
+/// has a button to offer is active; its chosen button is highlighted once the player walks with
+/// keys (at once with <see cref="HighlightOnShow"/>). The arrows go from the chosen button to the
+/// nearest shown, interactable button in their direction, so rows, columns and grids all walk the
+/// way they look. Put the group on the object whose activity shows the menu.
+/// </summary>
+public sealed class MenuGroup : Component
+{
+    private readonly List<Button> _items = new();
+
+    public IReadOnlyList<Button> Items => _items;
+
+    /// <summary>The button Enter would press, when the menu is active.</summary>
+    public Button? Highlighted { get; internal set; }
+
+    /// <summary>Highlight the first button as soon as the menu is shown (main menus), not only once keys are used.</summary>
+    public bool HighlightOnShow { get; set; }
+
+    public bool IsShown => Object.IsActiveInWorld && !Object.IsDestroyed;
+
+    public Canvas? Canvas { get; private set; }
+
+    /// <summary>Adds buttons in reading order; the first available one is chosen first.</summary>
+    public MenuGroup Add(params Button[] buttons)
+    {
+        foreach (var b in buttons)
+        {
+            ArgumentNullException.ThrowIfNull(b);
+            if (!_items.Contains(b)) _items.Add(b);
+        }
+        return this;
+    }
+
+    /// <summary>Chooses a button of the menu (it must be one of its items).</summary>
+    public void Highlight(Button button)
+    {
+        if (!_items.Contains(button))
+            throw new ArgumentException($"button \"{button.Object.Name}\" is not in the menu \"{Object.Name}\"", nameof(button));
+        Highlighted = button;
+    }
+
+    // ---- canvas bookkeeping -------------------------------------------------------------------
+
+    internal int ShownStamp;
+    internal bool WasShown;
+
+    internal bool IsAvailable(Button b) => b.Reachable && b.Interactable && _items.Contains(b);
+
+    internal Button? FirstAvailable()
+    {
+        for (int i = 0; i < _items.Count; i++)
+            if (IsAvailable(_items[i])) return _items[i];
+        return null;
+    }
+
+    /// <summary>
+    /// The available button nearest to <paramref name="from"/> in a direction: how far it lies
+    /// along the direction plus twice how far it lies off it, so a button straight ahead beats a
+    /// nearer one off to the side.
+    /// </summary>
+    internal Button? Neighbour(Button from, Vector2 direction)
+    {
+        var origin = from.LayoutRect.Center;
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var b = _items[i];
+            if (b == from || !IsAvailable(b)) continue;
+            var delta = b.LayoutRect.Center - origin;
+            float along = Vector2.Dot(delta, direction);
+            if (along < 1f) continue;
+            float across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    protected internal override void OnAttached() => Join();
+
+    protected internal override void OnDestroyed()
+    {
+        Canvas?.Unregister(this);
+        Canvas = null;
+    }
+
+    protected internal override void OnSceneChanged(Scene previous)
+    {
+        Canvas?.Unregister(this);
+        Join();
+    }
+
+    private void Join()
+    {
+        Canvas = Scene.GetSystem<Canvas>();
+        Canvas.Register(this);
+    }
+}

@@ -1,0 +1,34 @@
+using Jitter2.Collision;
+
+namespace Zorvannic.Platform;
+
+/// <summary>
+/// Jitter's broad-phase filter, called each step for each pair of shapes whose boxes overlap (in
+/// either order): applies the layer matrix, lets solid pairs through to contact, and keeps every
+/// pair with a trigger out of the solver — recording it as an overlap when the narrow phase says
+/// the shapes overlap and one side can move.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter
+{
+    private readonly PhysicsWorld _world;
+    private readonly PairBook _book;
+
+    public PairFilter(PhysicsWorld world, PairBook book)
+    {
+        _world = world;
+        _book = book;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
+        Collider a = sa.Collider, b = sb.Collider;
+        WorldBody la = a.Link!, lb = b.Link!;
+        if (la.IsStatic && lb.IsStatic) return false;
+        if (!_world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer)) return false;
+        if (PairBook.SameCarrier(la, lb)) return false;
+        if (!a.AppliedTrigger && !b.AppliedTrigger) return true;
+        if (PairBook.ShapesOverlap(a, b)) _book.RecordOverlap(a, b, _world.StepIndex);
+        return false;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Zorvannic.Platform;
+
+/// <summary>
+/// The preference file on disk: a flat JSON object of key → 32-bit integer. Writes go through a
+/// temporary file in the same folder, flushed to disk, then renamed over the old file, so whatever
+/// moment the process dies at, the file is the previous version or the new one, never a mix.
+/// </summary>
+internal static class PreferenceFile
+{
+    /// <summary>Larger than any preference file this game writes by orders of magnitude: something else.</summary>
+    private const long MaxBytes = 16 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        // Hand-edited files are read leniently; only the values' types are strict.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly JsonWriterOptions WriteOptions = new()
+    {
+        Indented = true,
+        // Keys stay readable (no \uXXXX for letters); quotes, backslashes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public enum Outcome
+    {
+        /// <summary>No file: a first run.</summary>
+        Missing,
+        /// <summary>Every value was read.</summary>
+        Read,
+        /// <summary>The file is a JSON object, but some values are not 32-bit integers; the others were read.</summary>
+        PartlyRead,
+        /// <summary>Nothing could be used: not readable, not JSON, or not an object.</summary>
+        Unreadable,
+    }
+
+    public static string TempPathFor(string path) => path + ".tmp";
+
+    /// <summary>Reads the file into <paramref name="values"/>; keys whose values are unusable go to <paramref name="badKeys"/>.</summary>
+    public static Outcome Read(string path, Dictionary<string, int> values, List<string> badKeys, out string problem)
+    {
+        problem = "";
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                if (Directory.Exists(path)) { problem = "it is a folder"; return Outcome.Unreadable; }
+                return Outcome.Missing;
+            }
+            if (info.Length > MaxBytes) { problem = $"{info.Length} bytes is far too large"; return Outcome.Unreadable; }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return Outcome.Unreadable;
+        }
+
+        ReadOnlyMemory<byte> json = bytes;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
+        try
+        {
+            using var doc = JsonDocument.Parse(json, ReadOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"it holds {Describe(doc.RootElement.ValueKind)}, not an object of integers";
+                return Outcome.Unreadable;
+            }
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int v))
+                {
+                    values[property.Name] = v;
+                    badKeys.Remove(property.Name); // a later duplicate wins, as for good values
+                }
+                else
+                {
+                    values.Remove(property.Name);
+                    if (!badKeys.Contains(property.Name)) badKeys.Add(property.Name);
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            badKeys.Clear();
+            problem = bytes.Length == 0 ? "it is empty" : $"it is not valid JSON ({e.Message})";
+            return Outcome.Unreadable;
+        }
+        return badKeys.Count > 0 ? Outcome.PartlyRead : Outcome.Read;
+    }
+
+    /// <summary>The file's text for these values, keys in ordinal order so that versions compare line by line.</summary>
+    public static byte[] Serialize(Dictionary<string, int> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in keys) writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed.</summary>
+    public static void WriteAtomically(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = TempPathFor(path);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // The data must be on disk before the rename makes it the file, or a power cut could leave it empty.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Moves a file that could not be used out of the way, keeping its bytes; returns where it went.</summary>
+    public static string MoveAside(string path)
+    {
+        var aside = AsidePathFor(path);
+        File.Move(path, aside);
+        return aside;
+    }
+
+    /// <summary>Copies the file next to itself before it is rewritten without the values it could not use.</summary>
+    public static string CopyAside(string path)
+    {
+        var aside = AsidePathFor(path);
+        File.Copy(path, aside);
+        return aside;
+    }
+
+    private static string AsidePathFor(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>A temporary file left by a process that died mid-write holds nothing the file lacks.</summary>
+    public static void RemoveStaleTemp(string path) => TryDelete(TempPathFor(path));
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "something else",
+    };
+}

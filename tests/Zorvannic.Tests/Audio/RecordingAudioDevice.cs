@@ -1,0 +1,26 @@
+using Zorvannic.Platform;
+
+namespace Zorvannic.Tests.Audio;
+
+/// <summary>A sound device that writes down what the engine tells it.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    public readonly List<string> Calls = new();
+    public int Updates;
+
+    public void Play(int voice, AudioClip clip, float volume, bool loop) => Calls.Add($"play {voice} {clip.Name} {volume} {(loop ? "loop" : "once")}");
+    public void Pause(int voice) => Calls.Add($"pause {voice}");
+    public void Resume(int voice) => Calls.Add($"resume {voice}");
+    public void Stop(int voice) => Calls.Add($"stop {voice}");
+    public void SetVolume(int voice, float volume) => Calls.Add($"volume {voice} {volume}");
+    public void SetPitch(int voice, float pitch) => Calls.Add($"pitch {voice} {pitch}");
+    public void Update() => Updates++;
+    public void Dispose() { }
+
+    public List<string> Take()
+    {
+        var taken = new List<string>(Calls);
+        Calls.Clear();
+        return taken;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Zorvannic.Desktop;
+
+namespace Zorvannic.Tests.Desktop;
+
+/// <summary>Runs the built program as its own process, under the display there is or under xvfb-run.</summary>
+public static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The program's assembly, built next to the tests (with its runtime configuration).</summary>
+    public static string ProgramPath => typeof(Program).Assembly.Location;
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>Null when a window can be drawn here; otherwise why not.</summary>
+    public static string? WhyNoWindow =>
+        HasDisplay || XvfbRun != null ? null : "no display and no xvfb-run here (install xvfb to run the window tests)";
+
+    /// <summary>Runs the program in a window: on the current display, else inside xvfb-run.</summary>
+    public static Result RunInWindow(params string[] args)
+    {
+        if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), _ => { });
+        return Run(XvfbRun!, Prepend("-a", Prepend("dotnet", Prepend(ProgramPath, args))), _ => { });
+    }
+
+    /// <summary>Runs the program with no display in its environment.</summary>
+    public static Result RunWithoutDisplay(params string[] args) => Run("dotnet", Prepend(ProgramPath, args), env =>
+    {
+        env.Remove("DISPLAY");
+        env.Remove("WAYLAND_DISPLAY");
+    });
+
+    public static Result Run(string file, string[] args, Action<IDictionary<string, string?>> environment)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        environment(start.Environment);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string[] Prepend(string first, string[] rest) => [first, .. rest];
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that draws real frames; skipped, with the reason, only where no window can be drawn at all.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (DesktopProcess.WhyNoWindow is string reason) Skip = reason;
+    }
+}
+
+/// <summary>A test of how the program meets the system's display server (X11, as on Linux); skipped elsewhere.</summary>
+public sealed class DisplayServerFactAttribute : FactAttribute
+{
+    public DisplayServerFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) Skip = "this system always has a display";
+    }
+}

@@ -1,0 +1,64 @@
+namespace Zorvannic.Tests.Desktop;
+
+/// <summary>The built program drawing real frames in a window (under a virtual display where there is no screen).</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("zorvannic-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void RunsFramesAndWritesAScreenshotThatIsNotBlank()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        var result = DesktopProcess.RunInWindow("--frames", "120", "--screenshot", shot, "--prefs", Path.Combine(_folder, "prefs.json"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        var picture = PngPicture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 16, $"the picture is nearly blank ({picture.DistinctColours()} colours)");
+        Assert.DoesNotContain("   at ", result.Stderr);
+    }
+
+    [WindowFact]
+    public void WorldPlusXIsOnTheLeftAndMinusXOnTheRight()
+    {
+        var shot = Path.Combine(_folder, "axes.png");
+        var result = DesktopProcess.RunInWindow("--scene", "axes", "--frames", "3", "--screenshot", shot, "--mute");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        var picture = PngPicture.Load(shot);
+        // The red box stands at world +x, the blue ball at world -x; the canvas legend sits in the top quarter.
+        int belowLegend = picture.Height / 4;
+        double red = picture.MeanX(p => p.R > 120 && p.G < 70 && p.B < 70, belowLegend);
+        double blue = picture.MeanX(p => p.B > 120 && p.R < 70 && p.G < 110, belowLegend);
+        Assert.False(double.IsNaN(red) || double.IsNaN(blue), "the red box or the blue ball is missing");
+        Assert.True(red < picture.Width / 2.0, $"world +x shows at x = {red:0}, not on the left");
+        Assert.True(blue > picture.Width / 2.0, $"world -x shows at x = {blue:0}, not on the right");
+    }
+
+    [DisplayServerFact]
+    public void WithoutADisplayItSaysSoInOneLineAndExits2()
+    {
+        var result = DesktopProcess.RunWithoutDisplay("--frames", "5");
+
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["no display: run with --headless, or under a virtual display such as xvfb-run"], lines);
+        Assert.DoesNotContain("   at ", result.Stdout + result.Stderr);
+    }
+
+    [DisplayServerFact]
+    public void AnUnreachableDisplayIsNoDisplayToo()
+    {
+        var result = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--frames", "5"], env =>
+        {
+            env["DISPLAY"] = ":4099";
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("no display: run with --headless, or under a virtual display such as xvfb-run", result.Stderr.Trim());
+    }
+}
