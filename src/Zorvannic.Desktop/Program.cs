@@ -29,8 +29,7 @@ public static class Program
             return ExitCodes.Usage;
         }
 
-        string preferencesPath = PreferencesLocation.Resolve(options.PreferencesPath, environment);
-        if (!GameSetup.TryCreate(options, preferencesPath, stderr, out var setup, out error))
+        if (!GameSetup.TryCreate(options, environment, stderr, out var setup, out error))
         {
             stderr.WriteLine(error);
             return ExitCodes.Usage;

@@ -18,9 +18,6 @@ namespace Zorvannic.Bench.Physics;
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
 {
-    private const int Characters = 200;
-    private const int Boxes = 50;
-    private const int Triggers = 20;
     private const float Step = GameTime.PhysicsStep;
 
     private PhysicsWorld _physics = null!;
@@ -35,7 +32,7 @@ public class PhysicsStepBenchmark
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.Scenes.BuildInBackground = false;
-        engine.Scenes.Register(0, "bench", Build);
+        engine.Scenes.Register(0, "bench", BusyLevel.Build);
         var scene = engine.Start(0);
         _physics = scene.GetSystem<PhysicsWorld>();
         scene.FindAll(_bodies);
@@ -77,53 +74,7 @@ public class PhysicsStepBenchmark
         _physics.OnPhysicsStep(Step);
     }
 
-    /// <summary>Each character walks a circle of radius 2 around where it started.</summary>
-    private static Vector3 Walk(int i, float t)
-    {
-        float a = i * 0.7f + t;
-        return new Vector3(MathF.Cos(a) * 2f, 0f, MathF.Sin(a) * 2f);
-    }
-
-    private static Vector3 CharacterSpot(int i) => new((i % 15) * 3f - 21f, 1f, (i / 15) * 3f - 20f);
-    private static Vector3 BoxSpot(int i) => new((i % 10) * 4.5f - 21f + 1.5f, 0.5f, (i / 10) * 9f - 20f + 1.5f);
-    private static Vector3 TriggerSpot(int i) => new((i % 5) * 9f - 18f, 1f, (i / 5) * 10f - 15f);
-
-    private static void Build(Scene s)
-    {
-        var ground = s.CreateObject("ground");
-        ground.SetLayer("Ground");
-        ground.Position = new Vector3(0, -0.5f, 0);
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.Size = new Vector3(100, 1, 100);
-        floor.IsStatic = true;
-        for (int i = 0; i < Boxes; i++)
-        {
-            var o = s.CreateObject("box" + i, BoxSpot(i));
-            o.SetLayer("Ground");
-            var box = o.AddComponent<BoxCollider>();
-            box.IsStatic = true;
-        }
-        for (int i = 0; i < Triggers; i++)
-        {
-            var o = s.CreateObject("zone" + i, TriggerSpot(i));
-            o.SetLayer("Trigger");
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(4, 2, 4);
-            box.IsTrigger = true;
-            box.IsStatic = true;
-        }
-        for (int i = 0; i < Characters; i++)
-        {
-            var o = s.CreateObject("character" + i, CharacterSpot(i));
-            o.SetLayer("Enemy");
-            var capsule = o.AddComponent<CapsuleCollider>();
-            capsule.Height = 2f;
-            capsule.Radius = 0.5f;
-            var body = o.AddComponent<Body>();
-            body.FreezeRotation = true;
-            body.Friction = 0.05f;
-        }
-    }
+    private static Vector3 Walk(int i, float t) => BusyLevel.Walk(i, t);
 
     private sealed class TriggerVolumesPassThrough : IBroadPhaseFilter
     {
@@ -137,13 +88,13 @@ public class PhysicsStepBenchmark
     {
         _bare = new World { Gravity = new JVector(0, -9.81f, 0), BroadPhaseFilter = new TriggerVolumesPassThrough() };
         AddStatic(new BoxShape(100, 1, 100), new Vector3(0, -0.5f, 0));
-        for (int i = 0; i < Boxes; i++) AddStatic(new BoxShape(1f), BoxSpot(i));
-        for (int i = 0; i < Triggers; i++) AddStatic(new BoxShape(4, 2, 4), TriggerSpot(i)).Tag = TriggerVolumesPassThrough.Tag;
-        for (int i = 0; i < Characters; i++)
+        for (int i = 0; i < BusyLevel.Boxes; i++) AddStatic(new BoxShape(1f), BusyLevel.BoxSpot(i));
+        for (int i = 0; i < BusyLevel.Triggers; i++) AddStatic(new BoxShape(4, 2, 4), BusyLevel.TriggerSpot(i)).Tag = TriggerVolumesPassThrough.Tag;
+        for (int i = 0; i < BusyLevel.Characters; i++)
         {
             var rb = _bare.CreateRigidBody();
             rb.AddShape(new CapsuleShape(0.5f, 1f), MassInertiaUpdateMode.Preserve);
-            rb.Position = CharacterSpot(i);
+            rb.Position = BusyLevel.CharacterSpot(i);
             rb.Damping = (0f, rb.Damping.angular);
             rb.SetMassInertia(JSymmetricMatrix.Zero, 1f, setAsInverse: true);
             rb.Friction = 0.05f;

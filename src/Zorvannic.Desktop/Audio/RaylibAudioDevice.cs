@@ -4,8 +4,9 @@ using Zorvannic.Platform;
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// The sound device: our own mixer feeding one mono float stream at 44 100 Hz. The stream is refilled
-/// in <see cref="Update"/> whenever the device has played a block, so mixing stays on the game's thread.
+/// The sound device: our own mixer feeding one mono float stream at 44 100 Hz. The engine calls
+/// <see cref="Update"/> at the end of each frame; it refills the blocks the device has played, so
+/// mixing stays on the game's thread.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
@@ -53,6 +54,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Resume(int voice) => _mixer.Resume(voice);
     public void Stop(int voice) => _mixer.Stop(voice);
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
+    public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
 
     public void Update()
     {

@@ -15,6 +15,7 @@ public sealed class VoiceMixer
         public AudioClip Clip = null!;
         public double Position;
         public double Step;
+        public double BaseStep;
         public float Volume, TargetVolume;
         public bool Loop, Paused;
     }
@@ -43,7 +44,7 @@ public sealed class VoiceMixer
         }
         v.Clip = clip;
         v.Position = 0;
-        v.Step = clip.SampleRate / (double)SampleRate;
+        v.BaseStep = v.Step = clip.SampleRate / (double)SampleRate;
         v.Volume = v.TargetVolume = Clamp01(volume);
         v.Loop = loop;
         v.Paused = false;
@@ -55,6 +56,12 @@ public sealed class VoiceMixer
     public void Resume(int voice) { if (_byId.TryGetValue(voice, out var v)) v.Paused = false; }
 
     public void SetVolume(int voice, float volume) { if (_byId.TryGetValue(voice, out var v)) v.TargetVolume = Clamp01(volume); }
+
+    /// <summary>Playback rate: 2 sounds an octave up and twice as fast; <see cref="Play"/> sets it back to 1.</summary>
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_byId.TryGetValue(voice, out var v) && pitch > 0f && float.IsFinite(pitch)) v.Step = v.BaseStep * pitch;
+    }
 
     public void Stop(int voice)
     {

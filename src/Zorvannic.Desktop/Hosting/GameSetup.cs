@@ -8,7 +8,7 @@ public sealed class GameSetup
     /// <summary>A headless run without --seed uses this, so two runs repeat each other.</summary>
     public const int HeadlessSeed = 1;
 
-    private GameSetup(Engine engine, int startScene, string preferencesPath)
+    private GameSetup(Engine engine, int startScene, string? preferencesPath)
     {
         Engine = engine;
         StartScene = startScene;
@@ -17,17 +17,20 @@ public sealed class GameSetup
 
     public Engine Engine { get; }
     public int StartScene { get; }
-    public string PreferencesPath { get; }
+    /// <summary>The preference file, or null when there is no home folder to keep one in.</summary>
+    public string? PreferencesPath { get; }
 
-    public static bool TryCreate(ProgramOptions options, string preferencesPath, TextWriter log,
+    public static bool TryCreate(ProgramOptions options, Func<string, string?> environment, TextWriter log,
                                  out GameSetup setup, out string error)
     {
         int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
+        Action<string> say = log.WriteLine;
+        var preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
-            Preferences = OpenPreferences(preferencesPath, log),
-            Log = log.WriteLine,
+            Preferences = PreferenceStore.Open(options.PreferencesPath, say, environment),
+            Log = say,
         });
         ZorvannicGame.Register(engine);
         ProgramScenes.Register(engine);
@@ -37,7 +40,4 @@ public sealed class GameSetup
         setup = new GameSetup(engine, scene, preferencesPath);
         return true;
     }
-
-    // The file-backed store arrives with the game's core; until then values live for the run.
-    private static IPreferences OpenPreferences(string path, TextWriter log) => new MemoryPreferences();
 }

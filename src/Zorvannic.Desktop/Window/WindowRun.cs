@@ -6,8 +6,8 @@ using Zorvannic.Platform;
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// The windowed loop: devices into the engine's input, one engine frame, the sound device's refill,
-/// then the picture drawn and shown letterboxed. F11 toggles full screen, F12 saves a screenshot
+/// The windowed loop: devices into the engine's input, one engine frame (which ends with the sound
+/// device's refill), then the picture drawn and shown letterboxed. F11 toggles full screen, F12 saves a screenshot
 /// next to the preferences.
 /// </summary>
 internal sealed class WindowRun : IDisposable
@@ -70,8 +70,7 @@ internal sealed class WindowRun : IDisposable
             if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
             if (input.WasPressed(Key.F12)) SaveScreenshotNextToPreferences();
 
-            _engine.Frame(Raylib.GetFrameTime());
-            _audio?.Update();
+            _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
             Draw();
             if (frames is int n && ++drawn >= n) break;
         }
@@ -124,7 +123,7 @@ internal sealed class WindowRun : IDisposable
 
     private void SaveScreenshotNextToPreferences()
     {
-        var folder = Path.GetDirectoryName(_setup.PreferencesPath) ?? ".";
+        var folder = _setup.PreferencesPath is string prefs ? Path.GetDirectoryName(prefs) ?? "." : ".";
         var path = Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
         _engine.Log(_picture.SavePng(path, out var problem) ? $"screenshot saved: {path}" : $"could not save the screenshot {path}: {problem}");
     }

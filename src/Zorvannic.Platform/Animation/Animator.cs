@@ -6,7 +6,8 @@ namespace Zorvannic.Platform;
 /// children. It advances in the frame's animation step, on scaled time unless
 /// <see cref="UnscaledTime"/> is set. Activating its object (again) starts it from the default
 /// state with the default parameter values; switching the object off puts every animated child
-/// back as the scene built it.
+/// back as the scene built it. It binds its graph's names when the scene starts, or when its object is
+/// first activated in a running scene, so add it after the behaviours its events call.
 /// </summary>
 public sealed class Animator : Component
 {

@@ -1,18 +1,13 @@
 namespace Zorvannic.Platform;
 
 /// <summary>
-/// The voice numbers of one engine, handed to sources while they sound, so a source kept across a
-/// scene change keeps its voice. Also lets the device refill its streams at the end of each frame.
+/// The voice numbers of one engine, handed to sources while they sound, so that a source kept across
+/// a scene change keeps its voice.
 /// </summary>
 internal sealed class AudioVoices
 {
     private readonly Stack<int> _free = new();
     private int _next;
-
-    private AudioVoices(Engine engine)
-    {
-        engine.FrameEnded += () => engine.GetService<IAudioDevice>()?.Update();
-    }
 
     /// <summary>The engine's voices, made on first use (on the main thread, from a scene's audio system).</summary>
     public static AudioVoices Of(Engine engine)
@@ -20,7 +15,7 @@ internal sealed class AudioVoices
         var voices = engine.GetService<AudioVoices>();
         if (voices == null)
         {
-            voices = new AudioVoices(engine);
+            voices = new AudioVoices();
             engine.SetService(voices);
         }
         return voices;

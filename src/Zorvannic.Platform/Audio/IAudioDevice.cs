@@ -17,9 +17,6 @@ public interface IAudioDevice : IDisposable
     /// <summary>Playback rate of the voice (1 is the clip as made); the engine sets it after <see cref="Play"/> when it is not 1.</summary>
     void SetPitch(int voice, float pitch) { }
 
-    /// <summary>
-    /// Once per frame, after the engine's audio step (streams refill here). The engine calls it at the
-    /// end of every frame once any scene has mirrored a source; the host does not call it itself.
-    /// </summary>
+    /// <summary>Once per frame, after the engine's audio step (streams refill here); the host calls it after <see cref="Engine.Frame"/>.</summary>
     void Update();
 }

@@ -38,6 +38,12 @@ public static class Synth
         uint noise = (uint)tone.Seed * 2654435761u | 1u;
         float noiseValue = NextNoise(ref noise);
         bool vibrato = tone.VibratoDepth != 0f;
+        // Vibrato multiplies the frequency by 2^(depth/12 · sin(2π·rate·t)) = e^(k · sin(...)).
+        double vibratoK = tone.VibratoDepth / 12.0 * Math.Log(2.0);
+        double vibratoStep = 2 * Math.PI * tone.VibratoRate / SampleRate;
+        double wobble = 1.0;
+        var level = new EnvelopeCursor(tone.Envelope, tone.Duration);
+        const double perSample = 1.0 / SampleRate;
 
         for (int n = 0; n < count; n++)
         {
@@ -47,17 +53,19 @@ public static class Synth
                 if (!wrap) break;
                 at %= length;
             }
+            float gain = level.Next();
             if (at < 0) continue;
 
-            float t = n / (float)SampleRate;
-            double f = vibrato ? frequency * Math.Pow(2.0, tone.VibratoDepth / 12.0 * Math.Sin(2 * Math.PI * tone.VibratoRate * t)) : frequency;
-            double dt = tone.Wave == Waveform.Noise && f <= 0 ? 1.0 : Math.Min(f / SampleRate, 1.0);
+            // A wobble of a few hertz needs no update every sample: every 16th is smooth to the ear.
+            if (vibrato && (n & 15) == 0) wobble = Math.Exp(vibratoK * Math.Sin(vibratoStep * n));
+            double f = frequency * wobble;
+            double dt = tone.Wave == Waveform.Noise && f <= 0 ? 1.0 : Math.Min(f * perSample, 1.0);
             float x = tone.Wave switch
             {
                 Waveform.Sine => MathF.Sin((float)(2 * Math.PI * phase)),
                 Waveform.Square => Square(phase, dt, duty),
                 Waveform.Saw => Saw(phase, dt),
-                Waveform.Triangle => 1f - 4f * MathF.Abs((float)((phase + 0.25) % 1.0) - 0.5f),
+                Waveform.Triangle => Triangle(phase),
                 _ => noiseValue,
             };
             phase += dt;
@@ -68,7 +76,7 @@ public static class Synth
             }
             // Filter before the envelope, so the envelope alone decides where the tone begins and ends.
             filtered += filter * (x - filtered);
-            into[at] += filtered * tone.Envelope.Level(t, tone.Duration) * tone.Gain;
+            into[at] += filtered * gain * tone.Gain;
             if (n < held) frequency *= sweep;
         }
     }
@@ -127,7 +135,17 @@ public static class Synth
     private static float Square(double phase, double dt, float duty)
     {
         float v = phase < duty ? 1f : -1f;
-        return v + Blep(phase, dt) - Blep((phase - duty + 1.0) % 1.0, dt);
+        double fall = phase - duty;
+        if (fall < 0) fall += 1.0;
+        return v + Blep(phase, dt) - Blep(fall, dt);
+    }
+
+    // Shifted a quarter cycle so that it starts at 0 rising, like the sine.
+    private static float Triangle(double phase)
+    {
+        double p = phase + 0.25;
+        if (p >= 1.0) p -= 1.0;
+        return (float)(1.0 - 4.0 * Math.Abs(p - 0.5));
     }
 
     private static float Saw(double phase, double dt) => (float)(2.0 * phase - 1.0) - Blep(phase, dt);

@@ -56,9 +56,19 @@ public sealed class Engine
 
     public Scene? ActiveScene => Scenes.Active;
 
+    [ThreadStatic] private static Engine? t_current;
+
+    /// <summary>
+    /// The engine that last started or ran a frame on this thread: the run whose game code runs here.
+    /// State the game keeps for a whole run (its game state) belongs to this engine; an earlier
+    /// engine's (another test of the same process) is not seen.
+    /// </summary>
+    public static Engine? Current => t_current;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of wall time.</summary>
     public void Frame(float realDelta)
     {
+        t_current = this;
         Time.BeginFrame(realDelta);
         var scene = Scenes.Active;
         if (scene != null)
@@ -118,5 +128,9 @@ public sealed class Engine
     }
 
     /// <summary>Starts the run on a scene, built and activated at once.</summary>
-    public Scene Start(int sceneIndex) => Scenes.Load(sceneIndex);
+    public Scene Start(int sceneIndex)
+    {
+        t_current = this;
+        return Scenes.Load(sceneIndex);
+    }
 }

@@ -67,6 +67,13 @@ internal sealed class NavCells
     /// <summary>Eight neighbours per cell (index cell × 8 + direction), <see cref="None"/> where no step leads.</summary>
     public int[] Links = Array.Empty<int>();
 
+    /// <summary>Per cell, a bit per direction that <see cref="Step"/> allows an agent of the built radius.</summary>
+    public byte[] Moves = Array.Empty<byte>();
+
+    /// <summary>The column's x and z index of each cell, kept apart so searches need no division.</summary>
+    public int[] CellX = Array.Empty<int>();
+    public int[] CellZ = Array.Empty<int>();
+
     public void Allocate(int count)
     {
         Count = count;
@@ -77,6 +84,23 @@ internal sealed class NavCells
         Clearance = new float[count];
         Region = new int[count];
         Links = new int[count * Directions];
+        Moves = new byte[count];
+        CellX = new int[count];
+        CellZ = new int[count];
+    }
+
+    /// <summary>Fills the per-cell tables that depend on links and clearance; call once both are final.</summary>
+    public void Finish()
+    {
+        for (int c = 0; c < Count; c++)
+        {
+            CellX[c] = Column[c] % Columns;
+            CellZ[c] = Column[c] / Columns;
+            int mask = 0;
+            for (int dir = 0; dir < Directions; dir++)
+                if (Step(c, dir, BuiltRadius) >= 0) mask |= 1 << dir;
+            Moves[c] = (byte)mask;
+        }
     }
 
     // ---- coordinates --------------------------------------------------------------------

@@ -69,6 +69,7 @@ internal sealed class NavCellsBuilder
         }
         LinkFloors(cells);
         MeasureClearance(cells, touching);
+        cells.Finish();
         NumberRegions(cells);
         return cells;
     }
@@ -150,29 +151,26 @@ internal sealed class NavCellsBuilder
     private void MeasureClearance(NavCells cells, List<int> touching)
     {
         var distance = new float[cells.Count];
-        var heap = new NodeHeap(cells.Count);
-        var done = new bool[cells.Count];
+        var queue = new CostQueue(cells.Count);
         Array.Fill(distance, float.MaxValue);
         foreach (int c in touching)
         {
             distance[c] = 0f;
-            heap.Push(c, 0f);
+            queue.Push(c, 0f);
         }
         float diagonal = _cellSize * MathF.Sqrt(2f);
-        while (heap.Count > 0)
+        while (queue.Count > 0)
         {
-            int c = heap.Pop();
-            done[c] = true;
+            int c = queue.Pop(out float here);
+            if (here > distance[c]) continue;
             for (int dir = 0; dir < NavCells.Directions; dir++)
             {
                 int n = cells.Link(c, dir);
-                if (n < 0 || done[n]) continue;
-                float d = distance[c] + (dir < 4 ? _cellSize : diagonal);
+                if (n < 0) continue;
+                float d = here + (dir < 4 ? _cellSize : diagonal);
                 if (d >= distance[n]) continue;
-                bool queued = distance[n] != float.MaxValue;
                 distance[n] = d;
-                if (queued) heap.Lower(n, d);
-                else heap.Push(n, d);
+                queue.Push(n, d);
             }
         }
         for (int c = 0; c < cells.Count; c++)

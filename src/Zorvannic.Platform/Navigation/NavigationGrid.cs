@@ -134,7 +134,7 @@ public sealed class NavigationGrid : SceneSystem
 
         var cells = new NavCellsBuilder(geometry, _cellSize, _stepHeight, _slopeLimit, _agentRadius, _agentHeight).Build(min, max);
         _cells = cells;
-        _search = new PathSearch(cells);
+        _search = new PathSearch(cells, Landmarks.Place(cells));
         _chain.Capacity = Math.Max(_chain.Capacity, 256);
         Version++;
     }

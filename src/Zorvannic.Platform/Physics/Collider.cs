@@ -97,8 +97,6 @@ public abstract class Collider : Component
     /// <summary>Takes part in the simulation now: enabled, on an active object, with its shape built.</summary>
     internal bool IsSimulated => Shape != null;
 
-    internal bool WantsSimulation => _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
-
     /// <summary>Builds the Jitter shape for the given lossy scale of the object.</summary>
     internal RigidBodyShape BuildShape(Vector3 scale)
     {

@@ -26,9 +26,12 @@ internal struct ColliderPair
 /// </summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, int> _slotOf = new();
-    private ColliderPair[] _slots = new ColliderPair[64];
-    private int[] _free = new int[64];
+    // Room for a busy level from the start, so pairs coming and going do not grow the table in play.
+    private const int InitialCapacity = 512;
+
+    private readonly Dictionary<long, int> _slotOf = new(InitialCapacity);
+    private ColliderPair[] _slots = new ColliderPair[InitialCapacity];
+    private int[] _free = new int[InitialCapacity];
     private int _freeCount;
 
     /// <summary>Slots in use or freed: walk 0..<see cref="SlotCount"/> and skip the ones not <see cref="ColliderPair.Live"/>.</summary>

@@ -26,11 +26,18 @@ public sealed class PhysicsWorld : SceneSystem
     private int _matrixVersion;
     private long _queriedStamp = -1;
     private bool _unloaded;
+    private bool _sawActivation;
 
     /// <summary>The standard gravity of every world.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     internal World Jitter { get; private set; } = null!;
+
+    /// <summary>
+    /// Bytes allocated inside Jitter's steps (its own pools and sets growing, now and then, when
+    /// bodies meet in new ways), so tests and benchmarks can tell Jitter's allocations from ours.
+    /// </summary>
+    internal long JitterAllocatedBytes { get; private set; }
 
     /// <summary>Counts the steps taken; pairs remember the step they were last seen in.</summary>
     internal long StepIndex { get; private set; }
@@ -89,14 +96,16 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (_unloaded) return;
         StepIndex++;
-        Sync();
+        Sync(StepIndex);
         ScanFresh();
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
             if (body.Body != null) body.ApplyForce(step);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Jitter.Step(step, multiThread: false);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
@@ -109,9 +118,19 @@ public sealed class PhysicsWorld : SceneSystem
         _notices.Deliver();
     }
 
-    /// <summary>Applies what changed since the last step: structure, trigger and layer switches, moves made by code.</summary>
-    private void Sync()
+    /// <summary>
+    /// Applies what changed since the last step: structure, trigger and layer switches, moves made by
+    /// code — which count as made in <paramref name="moveStep"/> (the coming step, for a query).
+    /// </summary>
+    private void Sync(long moveStep)
     {
+        if (!_sawActivation && Scene.IsActivated)
+        {
+            // Objects the builder switched off never hear of the activation: look at everything once.
+            _sawActivation = true;
+            foreach (var o in Scene.Objects)
+                if (LinkOfExisting(o) is { } link) link.MarkDirty();
+        }
         for (int i = 0; i < _rebuild.Count; i++) _rebuild[i].Rebuild();
         _rebuild.Clear();
 
@@ -127,7 +146,7 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
-            if (body.FollowPlacement(StepIndex) && body.IsStatic) MarkTriggersFresh(body);
+            if (body.FollowPlacement(moveStep) && body.IsStatic) MarkTriggersFresh(body);
         }
     }
 
@@ -178,7 +197,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (!c.IsSimulated) continue;
             var box = c.Shape!.WorldBoundingBox;
             _scanCandidates.Clear();
-            var sink = new ScanSink(_scanCandidates);
+            var sink = new ProxySink(_scanCandidates);
             Jitter.DynamicTree.Query(ref sink, in box);
             for (int k = 0; k < _scanCandidates.Count; k++)
             {
@@ -196,13 +215,6 @@ public sealed class PhysicsWorld : SceneSystem
     {
         foreach (var c in body.Colliders)
             if (c.IsSimulated && c.AppliedTrigger) _fresh.Add(c);
-    }
-
-    private readonly struct ScanSink : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
-    {
-        private readonly List<IDynamicTreeProxy> _into;
-        public ScanSink(List<IDynamicTreeProxy> into) => _into = into;
-        public void Add(in IDynamicTreeProxy item) => _into.Add(item);
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -246,8 +258,9 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (_unloaded) throw new InvalidOperationException("the scene of this physics world has been unloaded");
         long stamp = Scene.PlacementStampNow;
-        if (_rebuild.Count == 0 && _changes.Count == 0 && stamp == _queriedStamp && _matrixVersion == Matrix.Version) return;
-        Sync();
+        if (_rebuild.Count == 0 && _changes.Count == 0 && stamp == _queriedStamp && _matrixVersion == Matrix.Version &&
+            _sawActivation == Scene.IsActivated) return;
+        Sync(StepIndex + 1);
         _queriedStamp = stamp;
     }
 
@@ -272,14 +285,16 @@ public sealed class PhysicsWorld : SceneSystem
         link.MarkDirty();
     }
 
-    private WorldBody LinkOf(SceneObject obj)
+    private WorldBody LinkOf(SceneObject obj) => LinkOfExisting(obj) ?? new WorldBody(this, obj);
+
+    private WorldBody? LinkOfExisting(SceneObject obj)
     {
         foreach (var component in obj.ComponentList)
         {
             if (component is Collider { Link: { } cl } && cl.World == this) return cl;
             if (component is Body { Link: { } bl } && bl.World == this) return bl;
         }
-        return new WorldBody(this, obj);
+        return null;
     }
 
     internal void Unregister(Collider c)

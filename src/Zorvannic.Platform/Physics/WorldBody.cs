@@ -77,7 +77,7 @@ internal sealed class WorldBody
     public void Rebuild()
     {
         _dirty = false;
-        bool wanted = Object.IsActiveInWorld && !Object.IsDestroyed && (Body != null || AnyColliderWanted());
+        bool wanted = WillBeActive(Object) && (Body != null || AnyColliderWanted());
         if (!wanted)
         {
             if (Rigid != null) World.RemoveObjectNow(this);
@@ -90,9 +90,16 @@ internal sealed class WorldBody
     private bool AnyColliderWanted()
     {
         foreach (var c in Colliders)
-            if (c.WantsSimulation) return true;
+            if (c.Enabled && WillBeActive(c.Object)) return true;
         return false;
     }
+
+    /// <summary>
+    /// Active, or — while its scene is still being built — about to be: so the builder's queries
+    /// (the navigation grid sampling the ground) already meet the level.
+    /// </summary>
+    public static bool WillBeActive(SceneObject o) =>
+        !o.IsDestroyed && (o.IsActiveInWorld || (!o.Scene.IsActivated && o.ActiveInHierarchy));
 
     private void Enter()
     {
@@ -102,7 +109,7 @@ internal sealed class WorldBody
         _scale = Object.LossyScale;
         _shapesDirty = false;
         foreach (var c in Colliders)
-            if (c.WantsSimulation) AddShape(c);
+            if (c.Enabled && WillBeActive(c.Object)) AddShape(c);
         Motion = WantedMotion();
         rigid.Position = (JVector)Object.Position;
         rigid.Orientation = (JQuaternion)Object.Rotation;
@@ -144,8 +151,9 @@ internal sealed class WorldBody
         }
         foreach (var c in Colliders)
         {
-            if (c.Shape != null && !c.WantsSimulation) { World.RemoveColliderNow(c); shapesChanged = true; }
-            else if (c.Shape == null && c.WantsSimulation) { AddShape(c); shapesChanged = true; }
+            bool wanted = c.Enabled && WillBeActive(c.Object);
+            if (c.Shape != null && !wanted) { World.RemoveColliderNow(c); shapesChanged = true; }
+            else if (c.Shape == null && wanted) { AddShape(c); shapesChanged = true; }
         }
         Carrier = FindCarrier();
         var motion = WantedMotion();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace Zorvannic.Platform;
@@ -52,7 +51,7 @@ internal sealed class WorldQueries
         Begin(layerMask, staticOnly: false, hitTriggers);
         var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
         _candidates.Clear();
-        var sink = new CandidateSink(_candidates);
+        var sink = new ProxySink(_candidates);
         jitter.DynamicTree.Query(ref sink, in box);
         // Jitter's sphere wants a radius; a zero one is a point, as good as.
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
@@ -90,13 +89,4 @@ internal sealed class WorldQueries
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    private readonly struct CandidateSink : ISink<IDynamicTreeProxy>
-    {
-        private readonly List<IDynamicTreeProxy> _into;
-
-        public CandidateSink(List<IDynamicTreeProxy> into) => _into = into;
-
-        public void Add(in IDynamicTreeProxy item) => _into.Add(item);
-    }
 }

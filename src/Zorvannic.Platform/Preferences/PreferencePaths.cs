@@ -3,14 +3,14 @@ namespace Zorvannic.Platform;
 /// <summary>Where the preference file lives: a path given on the command line, the environment, or the user's configuration folder.</summary>
 public static class PreferencePaths
 {
-    public const string FileName = "prefs.json";
+    public const string FileName = "preferences.json";
     public const string FolderName = "zorvannic";
     public const string EnvironmentVariable = "ZORVANNIC_PREFS";
 
     /// <summary>
     /// The preference file's full path: <paramref name="cliPath"/> (<c>--prefs</c>), else <c>ZORVANNIC_PREFS</c>, else
-    /// <c>$XDG_CONFIG_HOME/zorvannic/prefs.json</c>, else <c>~/.config/zorvannic/prefs.json</c>. A path naming an existing
-    /// folder means the file <c>prefs.json</c> inside it. Null when no home folder is known at all.
+    /// <c>$XDG_CONFIG_HOME/zorvannic/preferences.json</c>, else <c>~/.config/zorvannic/preferences.json</c>. A path naming an existing
+    /// folder means the file <c>preferences.json</c> inside it. Null when no home folder is known at all.
     /// </summary>
     /// <param name="environment">Reads an environment variable; the process environment when omitted.</param>
     public static string? Resolve(string? cliPath, Func<string, string?>? environment = null)

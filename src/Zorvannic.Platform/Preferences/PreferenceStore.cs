@@ -6,7 +6,7 @@ namespace Zorvannic.Platform;
 /// engine calls at the end of every frame; a frame without changes touches nothing.
 /// </summary>
 /// <remarks>
-/// A file that cannot be used at all is moved aside (renamed <c>prefs.json.corrupt-&lt;time&gt;</c>) and
+/// A file that cannot be used at all is moved aside (renamed <c>preferences.json.corrupt-&lt;time&gt;</c>) and
 /// the run starts from defaults. A file of which only some values are unusable (strings, fractions,
 /// numbers beyond 32 bits) keeps its good keys: the original is copied aside and the file is rewritten
 /// at once without the bad ones, so the next run starts clean. Either way one line says so. If the file

@@ -1,19 +1,147 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Level;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Enemies;
 
-// Outline only: the members other parts of the game use. The enemies' engineer fills it in.
+/// <summary>
+/// What every enemy and boss form shares: it finds the hero and the level, makes its sounds through six
+/// channels, runs one per-frame template whose steps each kind fills in, turns a blow of the hero's
+/// weapon into damage, and leaves the level a second after it dies or falls out of the world.
+/// </summary>
 public class MovingEnemy : Behaviour
 {
+    // Scene values.
     public float Damage;
     public float Health;
     public float Velocity;
     public float StoppingDistance;
+    public PlayerGeneral playerGeneral = null!;
     public float MaxFollowingDistance;
+    public AudioClip? MovementsClip, AttackClip, HurtClip, DeadClip, BlockClip, JumpClip;
+
+    // Run-time state.
     public bool CanAttack;
     public bool ImAlive = true;
+    public LevelController levelController = null!;
+    public AudioSourceTypes MyAudioSources = null!;
 
-    public virtual void GetDamage(float DamageGot) { }
-    public virtual void Die() { }
+    /// <summary>The wait before a swing or a dash below level 100.</summary>
+    protected const float BaseAttackWait = 2f;
+
+    // Kinds without animations still show a hit and a death: a white flash, then a fade while they wait to go.
+    protected static readonly Rgba HurtFlash = Rgba.White;
+    protected const float HurtFlashSeconds = 0.15f;
+    protected static readonly Rgba DeadTint = new(255, 255, 255, 70);
+
+    protected override void OnCreated()
+    {
+        CanAttack = true;
+        playerGeneral = FindInScene<PlayerGeneral>()!;
+        levelController = FindInScene<LevelController>()!;
+        MyAudioSources = new AudioSourceTypes();
+        var sources = Object.GetComponents<AudioSource>();
+        var clips = new List<AudioClip?> { MovementsClip, AttackClip, HurtClip, DeadClip, BlockClip, JumpClip };
+        MyAudioSources.AudioSourceInstance(sources, clips);
+    }
+
+    protected override void OnFrame()
+    {
+        if (ImAlive)
+        {
+            LookForPlayer();
+            ManageCombat();
+            TakeDistanceFromPlayer();
+        }
+        CheckIfOutBound();
+    }
+
+    protected virtual void LookForPlayer() { }
+
+    protected virtual void ManageCombat() { }
+
+    /// <summary>The kind's test of whether its blow reaches the hero, and the blow itself.</summary>
     public virtual void CheckIfHittedPlayer() { }
+
+    /// <summary>A hero's hitting volume deals the damage of the form it belongs to; nothing else hurts.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != MyTags.PLAYER_HIT_TAG) return;
+        var form = other.Object.Parent?.GetComponent<PlayerMovements>();
+        if (form != null) GetDamage(form.AttackDamage);
+    }
+
+    public virtual void GetDamage(float DamageGot)
+    {
+        Health -= DamageGot;
+        MyAudioSources.HurtSound();
+    }
+
+    public virtual void Die() => StartTask(DisappearAfterTime());
+
+    protected virtual void TakeDistanceFromPlayer() { }
+
+    /// <summary>Runs on every frame of the template, so an enemy that stays outside asks to die again each frame.</summary>
+    private void CheckIfOutBound()
+    {
+        if (LevelBounds.IsOutside(Object.Position)) Die();
+    }
+
+    private IEnumerator<float> DisappearAfterTime()
+    {
+        yield return 1f;
+        StopAllTasks();
+        Object.Destroy();
+    }
+
+    // ---- what the kinds measure and deal ----------------------------------------------------
+
+    /// <summary>Where the hero's active form stands: every kind aims at it, whatever its own dimension.</summary>
+    protected Vector3 ActiveFormPosition => playerGeneral.DimensionList[playerGeneral.CurrentDimension].Position;
+
+    /// <summary>Enemy x minus the active form's x: zero or more when the hero is on the enemy's −x side.</summary>
+    protected float OffsetFromPlayer => Object.Position.X - ActiveFormPosition.X;
+
+    protected static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
+
+    protected float BlowDamage => EnemyStrength.BlowDamage(Damage, CurrentLevel);
+
+    protected float AttackWait(float baseWait) => EnemyStrength.AttackWait(baseWait, CurrentLevel, Random);
+
+    protected void HitPlayer() => playerGeneral.DealDamage(BlowDamage);
+
+    // ---- walking along x, shared by the kinds that live on a plane or a line ----------------
+
+    private static readonly Vector3 FacingMinusX = new(0f, 180f, 0f);
+    private static readonly Vector3 FacingPlusX = Vector3.Zero;
+
+    /// <summary>
+    /// Faces the hero along x (yaw 180 towards −x, yaw 0 towards +x) and walks at <see cref="Velocity"/>
+    /// until within <see cref="StoppingDistance"/>. The velocity is replaced whole, so a walker never
+    /// gathers falling speed while it lives.
+    /// </summary>
+    protected void FaceAndWalkAlongX(Body body)
+    {
+        float d = OffsetFromPlayer;
+        if (d >= 0f)
+        {
+            Object.EulerAngles = FacingMinusX;
+            if (d > StoppingDistance) Walk(body, -1f);
+            else body.Velocity = Vector3.Zero;
+        }
+        else
+        {
+            Object.EulerAngles = FacingPlusX;
+            if (d < -StoppingDistance) Walk(body, 1f);
+            else body.Velocity = Vector3.Zero;
+        }
+    }
+
+    private void Walk(Body body, float direction)
+    {
+        body.Velocity = new Vector3(direction * Velocity, 0f, 0f);
+        MyAudioSources.MovementsSound();
+    }
 }

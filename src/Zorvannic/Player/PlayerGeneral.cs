@@ -1,21 +1,221 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Level;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Player;
 
-// Outline only: the members other parts of the game use. The hero's engineer fills it in.
+/// <summary>
+/// The hero: owns the four dimension forms and their health, switches the active one in place,
+/// drains the active form while the others recover, routes every hit to the active form and
+/// forwards the attack and jump buttons to it. Lists are indexed by dimension (0 = 0D … 3 = 3D).
+/// </summary>
 public class PlayerGeneral : Behaviour
 {
     public bool isGodMode;
     public SceneObject Player3D = null!, Player2D = null!, Player1D = null!, Player0D = null!;
+    public SceneObject? GuardButton, JumpButton, Joystick;
     public SceneObject AllInputs = null!;
+    public Button? Button3D, Button2D, Button1D, Button0D;
+    public Slider? Player3DHealthSlider, Player2DHealthSlider, Player1DHealthSlider, Player0DHealthSlider;
+    public AudioClip? AppearClip, DangerClip;
     public int CurrentDimension = 3;
     public List<SceneObject> DimensionList = new();
+    public List<Vector3> InitialLocalPositions = new();
+    public List<Slider?> PlayerHealthSliders = new();
     public List<float> TotalHealth = new();
     public List<float> RemainingHealth = new();
+    public List<PlayerMovements> playerMovementsList = new();
+    public LevelController? levelController;
+    public PlayerGeneralAudioSources MyAudioSources = new();
 
-    public void MakeMe3D() { }
-    public void SetPlayerDimension(int Dimension) { }
-    public void DealDamage(float Damage) { }
-    public void AttackButtonPress() { }
-    public void JumpButtonPress() { }
+    private const float HealthTick = 0.5f;
+    private const float DrainPauseHealth = 10f;
+    private const float FullHealth = 100f;
+
+    /// <summary>The root's own two channels: the appear sound of a switch and the danger warning.</summary>
+    public class PlayerGeneralAudioSources
+    {
+        public AudioSource? AppearAudioSource;
+        public AudioSource? DangerAudioSource;
+
+        public void AudioSourceInstance(List<AudioSource> sources, List<AudioClip?> clips)
+        {
+            if (sources.Count < 2 || clips.Count < 2) return;
+            AppearAudioSource = sources[0];
+            DangerAudioSource = sources[1];
+            AppearAudioSource.Clip = clips[0];
+            DangerAudioSource.Clip = clips[1];
+            DangerAudioSource.Loop = false;
+        }
+
+        public void AppearSound()
+        {
+            if (!IsMusicOff) AppearAudioSource?.Play();
+        }
+
+        /// <summary>A warning already sounding is not restarted by the next refused attack.</summary>
+        public void DangerSound()
+        {
+            if (IsMusicOff || DangerAudioSource == null || DangerAudioSource.IsPlaying) return;
+            DangerAudioSource.Play();
+        }
+    }
+
+    // ---- hooks ------------------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        PlayerHealthSliders = new List<Slider?> { Player0DHealthSlider, Player1DHealthSlider, Player2DHealthSlider, Player3DHealthSlider };
+        TotalHealth = new List<float> { FullHealth, FullHealth, FullHealth, FullHealth };
+        RemainingHealth = new List<float> { FullHealth, FullHealth, FullHealth, FullHealth };
+        DimensionList = new List<SceneObject> { Player0D, Player1D, Player2D, Player3D };
+        InitialLocalPositions = new List<Vector3>(4);
+        foreach (var form in DimensionList) InitialLocalPositions.Add(form.LocalPosition);
+        Button3D?.Clicked.AddListener(MakeMe3D);
+        Button2D?.Clicked.AddListener(MakeMe2D);
+        Button1D?.Clicked.AddListener(MakeMe1D);
+        Button0D?.Clicked.AddListener(MakeMe0D);
+        playerMovementsList = new List<PlayerMovements>(4);
+        foreach (var form in DimensionList) playerMovementsList.Add(form.GetComponent<PlayerMovements>()!);
+        levelController = Scene.Find<LevelController>();
+        GenerateMyAudioSources();
+    }
+
+    protected override void OnFirstFrame() => StartTask(HealthPerTimeManaging());
+
+    // ---- buttons ----------------------------------------------------------------------------
+
+    public void MakeMe3D()
+    {
+        if (CurrentDimension == 3) return;
+        ShowControls(joystick: true, jump: true, guard: true);
+        SetPlayerDimension(3);
+        Player3D.GetComponent<PlayerAnimationEvents>()?.MakeSwordSheatedWithoutSounds();
+        var form = (Player3DMovements)playerMovementsList[3];
+        form.HasSwordOut = false;
+        form.OnGuard = false;
+    }
+
+    private void MakeMe2D()
+    {
+        if (CurrentDimension == 2) return;
+        ShowControls(joystick: true, jump: true, guard: false);
+        SetPlayerDimension(2);
+    }
+
+    private void MakeMe1D()
+    {
+        if (CurrentDimension == 1) return;
+        ShowControls(joystick: true, jump: false, guard: false);
+        SetPlayerDimension(1);
+    }
+
+    private void MakeMe0D()
+    {
+        if (CurrentDimension == 0) return;
+        SetPlayerDimension(0);
+        ShowControls(joystick: false, jump: false, guard: false);
+    }
+
+    public void AttackButtonPress() => playerMovementsList[CurrentDimension].Attack();
+
+    public void JumpButtonPress() => playerMovementsList[CurrentDimension].Jump();
+
+    // ---- switching --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Makes another form the active one where the old one stood, shifted by the difference of
+    /// the two forms' places under the root.
+    /// </summary>
+    public void SetPlayerDimension(int Dimension)
+    {
+        int old = CurrentDimension;
+        var oldForm = DimensionList[old];
+        DimensionList[Dimension].SetActive(true);
+        oldForm.SetActive(false);
+
+        var oldPosition = oldForm.Position;
+        var shifted = oldPosition - InitialLocalPositions[old] + InitialLocalPositions[Dimension];
+        switch (playerMovementsList[Dimension])
+        {
+            case Player2DMovements flat: flat.LastFrameZPosition = shifted.Z; break;
+            case Player1DMovements line:
+                line.LastFramePosition = shifted;
+                line.StopAttacking();
+                break;
+            case Player0DMovements point: point.particleSystem?.Stop(); break;
+        }
+
+        Object.Position = oldPosition - InitialLocalPositions[old];
+        oldForm.LocalPosition = InitialLocalPositions[old];
+        playerMovementsList[old].ResetCollider();
+        CurrentDimension = Dimension;
+        MyAudioSources.AppearSound();
+    }
+
+    // ---- health -----------------------------------------------------------------------------
+
+    public void DealDamage(float Damage)
+    {
+        if (isGodMode) return;
+        // A lethal hit gets no flinch; a guarded one flinches but costs nothing.
+        if (RemainingHealth[CurrentDimension] - Damage > 0f) playerMovementsList[CurrentDimension].ManageHit();
+        if (CurrentDimension == 3 && ((Player3DMovements)playerMovementsList[3]).OnGuard) return;
+        ChangeHealth(CurrentDimension, -Damage);
+    }
+
+    private void ChangeHealth(int Dimension, float Increment)
+    {
+        RemainingHealth[Dimension] += Increment;
+        if (RemainingHealth[Dimension] > TotalHealth[Dimension]) RemainingHealth[Dimension] = TotalHealth[Dimension];
+        if (RemainingHealth[Dimension] <= 0f)
+        {
+            RemainingHealth[Dimension] = 0f;
+            AllInputs.SetActive(false);
+            playerMovementsList[Dimension].Die();
+        }
+        var slider = PlayerHealthSliders[Dimension];
+        if (slider != null) slider.Value = RemainingHealth[Dimension] / TotalHealth[Dimension];
+    }
+
+    /// <summary>
+    /// Every half second the active form drains (more from level to level) while the others
+    /// recover; nothing changes while the active form is down to its last tenth.
+    /// </summary>
+    private IEnumerator<float> HealthPerTimeManaging()
+    {
+        while (true)
+        {
+            yield return HealthTick;
+            if (RemainingHealth[CurrentDimension] <= DrainPauseHealth) continue;
+            float drain = -(CurrentLevel / 3) - 1;
+            for (int d = 0; d < 4; d++) ChangeHealth(d, d == CurrentDimension ? drain : 1f);
+        }
+    }
+
+    // ---- sounds and controls ------------------------------------------------------------------
+
+    private void GenerateMyAudioSources()
+    {
+        MyAudioSources = new PlayerGeneralAudioSources();
+        var sources = new List<AudioSource>();
+        Object.GetComponents(sources);
+        MyAudioSources.AudioSourceInstance(sources, new List<AudioClip?> { AppearClip, DangerClip });
+    }
+
+    private void PlayChangeDimensionSound() => MyAudioSources.AppearSound();
+
+    private void PlayDangerHealth() => MyAudioSources.DangerSound();
+
+    private void ShowControls(bool joystick, bool jump, bool guard)
+    {
+        Joystick?.SetActive(joystick);
+        JumpButton?.SetActive(jump);
+        GuardButton?.SetActive(guard);
+    }
+
+    private static bool IsMusicOff => GameplayController.Instance?.isMusicOff ?? false;
+
+    private static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
 }

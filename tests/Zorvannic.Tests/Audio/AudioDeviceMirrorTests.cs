@@ -146,15 +146,4 @@ public class AudioDeviceMirrorTests
         host.Step(40);
         Assert.Equal(new[] { "stop 0" }, _device.Take());
     }
-
-    [Fact]
-    public void TheDeviceIsUpdatedOncePerFrame()
-    {
-        AudioSource source = null!;
-        var world = World(s => source = s.CreateObject("speaker").Add(new AudioSource { Clip = Quarter }));
-        world.Step(3);
-        int before = _device.Updates;
-        world.Step(10);
-        Assert.Equal(before + 10, _device.Updates);
-    }
 }

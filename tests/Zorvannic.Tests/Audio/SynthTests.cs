@@ -76,6 +76,26 @@ public class SynthTests
         Assert.Equal(level, envelope.Level(t, gate), 4);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.2f, 0.6f, 0.5f, 1f)]
+    [InlineData(0.1f, 0.2f, 0.6f, 0.5f, 0.05f)]   // let go during the attack
+    [InlineData(0.01f, 0.3f, 0.2f, 0.1f, 0.2f)]   // let go during the decay
+    [InlineData(0f, 0f, 1f, 0f, 0.3f)]            // the shortest attack and release still ramp
+    [InlineData(0.002f, 0.18f, 0f, 0.05f, 0.5f)]  // decays to nothing while held
+    [InlineData(0.05f, 0.1f, 0.5f, 0.2f, 0f)]     // never held
+    public void TheSynthesiserFollowsTheEnvelopeSampleBySample(float a, float d, float s, float r, float gate)
+    {
+        var envelope = new Envelope(a, d, s, r);
+        var cursor = new EnvelopeCursor(envelope, gate);
+        int samples = Synth.Samples(envelope.Length(gate)) + 10;
+        for (int n = 0; n < samples; n++)
+        {
+            float expected = envelope.Level(n / (float)Synth.SampleRate, gate);
+            float actual = cursor.Next();
+            Assert.True(Math.Abs(expected - actual) < 2e-3f, $"sample {n}: {actual}, the envelope says {expected}");
+        }
+    }
+
     [Fact]
     public void AOneShotStartsAndEndsInSilence()
     {

@@ -3,20 +3,26 @@ using Zorvannic.Desktop;
 namespace Zorvannic.Tests.Desktop;
 
 /// <summary>The whole program run in-process, with its streams and environment handed in.</summary>
-public class ProgramTests
+public sealed class ProgramTests : IDisposable
 {
-    private static (int Code, string Out, string Err) Run(string[] args, Func<string, string?>? environment = null)
+    private readonly string _folder = Directory.CreateTempSubdirectory("zorvannic-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Runs with preferences in the test's own folder, never the user's.</summary>
+    private (int Code, string Out, string Err) Run(string[] args, Func<string, string?>? environment = null)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr, environment ?? (_ => null));
+        string[] withPrefs = [.. args, "--prefs", Path.Combine(_folder, "prefs.json")];
+        int code = Program.Run(withPrefs, stdout, stderr, environment ?? (_ => null));
         return (code, stdout.ToString(), stderr.ToString());
     }
 
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "many")]
-    [InlineData("--seed")]
+    [InlineData("--seed", "--mute")]
     public void ABadOptionPrintsTheReasonAndTheUsageAndExits2(params string[] args)
     {
         var (code, output, errors) = Run(args);

@@ -123,4 +123,20 @@ public class VoiceMixerTests
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], block[i], 5);
         Assert.Equal(0, mixer.VoiceCount);
     }
+
+    [Fact]
+    public void PitchChangesTheRateUntilTheVoiceIsPlayedAgain()
+    {
+        var clip = Ramp(100);
+        var mixer = new VoiceMixer();
+        mixer.Play(1, clip, 1f, loop: true);
+
+        mixer.SetPitch(1, 2f);
+        var fast = Mix(mixer, 5);
+        mixer.Play(1, clip, 1f, loop: true);
+        var again = Mix(mixer, 5);
+
+        Assert.Equal([clip.Samples[0], clip.Samples[2], clip.Samples[4], clip.Samples[6], clip.Samples[8]], fast);
+        Assert.Equal(clip.Samples[..5], again);
+    }
 }

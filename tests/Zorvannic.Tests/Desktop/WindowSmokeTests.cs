@@ -25,7 +25,8 @@ public sealed class WindowSmokeTests : IDisposable
     public void WorldPlusXIsOnTheLeftAndMinusXOnTheRight()
     {
         var shot = Path.Combine(_folder, "axes.png");
-        var result = DesktopProcess.RunInWindow("--scene", "axes", "--frames", "3", "--screenshot", shot, "--mute");
+        var result = DesktopProcess.RunInWindow("--scene", "axes", "--frames", "3", "--screenshot", shot, "--mute",
+            "--prefs", Path.Combine(_folder, "prefs.json"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         var picture = PngPicture.Load(shot);

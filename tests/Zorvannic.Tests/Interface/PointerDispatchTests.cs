@@ -105,7 +105,7 @@ public class PointerDispatchTests
     }
 
     [Fact]
-    public void PointerUpGoesToTheWidgetThatTookThePressWherevertheRelease()
+    public void PointerUpGoesToTheWidgetThatTookThePressWhereverItIsReleased()
     {
         HoldButton guard = null!;
         Button attack = null!;

@@ -53,9 +53,14 @@ public class NavAgentControlTests
         Assert.Equal(at, agent.Object.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);
 
+        // A destination given while off waits; switched on, the agent walks there from where it stood.
+        agent.SetDestination(new Vector3(6f, 0f, 0f));
+        nav.Step(10);
+        Assert.Equal(at, agent.Object.Position);
+
         agent.Enabled = true;
         Assert.True(nav.WalkToEnd(agent));
-        Assert.Equal(new Vector3(0f, 0f, 10f), agent.Object.Position);
+        Assert.Equal(new Vector3(6f, 0f, 0f), agent.Object.Position);
     }
 
     [Fact]

@@ -44,6 +44,44 @@ public class PhysicsGroundTests
         Assert.False(grid.IsWalkable(new Vector3(0f, 0f, 0.5f)), "beside the wall");
     }
 
+    /// <summary>Reads the distance left the moment it first sets a destination, as a freshly spawned enemy does.</summary>
+    private sealed class FirstLook : Behaviour
+    {
+        public float SeenOnFirstFrame = -1f;
+        protected override void OnFirstFrame()
+        {
+            var agent = Object.GetComponent<NavAgent>()!;
+            agent.SetDestination(new Vector3(0f, 0f, 5f));
+            SeenOnFirstFrame = agent.RemainingDistance;
+        }
+    }
+
+    [Fact]
+    public void AnAgentSpawnedIntoALevelHasItsDistanceTheMomentItSetsADestination()
+    {
+        var walker = new Template("walker", scene =>
+        {
+            var o = scene.CreateObject("walker");
+            o.AddComponent<NavAgent>();
+            o.AddComponent<FirstLook>();
+            return o;
+        });
+        FirstLook? fromBuilder = null;
+        var world = new TestWorld(scene =>
+        {
+            Level((c, s, e) => StaticBox(scene, c, s, e));
+            scene.GetSystem<NavigationGrid>().Build();
+            fromBuilder = scene.Instantiate(walker).GetComponent<FirstLook>();
+            fromBuilder!.Object.Position = new Vector3(0f, 0f, -5f);
+        });
+        world.Step();
+        Assert.InRange(fromBuilder!.SeenOnFirstFrame, 10f, 20f); // round the wall, not through it
+
+        var spawned = world.Scene.Spawn(walker, new Vector3(-10f, 0f, 5f), Vector3.Zero).GetComponent<FirstLook>()!;
+        world.Step();
+        Assert.Equal(10f, spawned.SeenOnFirstFrame, 1);
+    }
+
     [Fact]
     public void StaticCollidersGiveTheSameGroundAsTheSameBoxesDo()
     {

@@ -71,7 +71,8 @@ public static class PhysicsFixture
     }
 
     /// <summary>A box volume without a body: static when asked, else it follows its object.</summary>
-    public static SceneObject Volume(Scene scene, string name, Vector3 position, Vector3 size, bool trigger = true, bool isStatic = true, string layer = "Trigger")
+    public static SceneObject Volume(Scene scene, string name, Vector3 position, Vector3 size, bool trigger = true, bool isStatic = true,
+                                     string layer = "Trigger", bool log = true)
     {
         var o = scene.CreateObject(name);
         o.SetLayer(layer);
@@ -80,7 +81,7 @@ public static class PhysicsFixture
         box.Size = size;
         box.IsTrigger = trigger;
         box.IsStatic = isStatic;
-        o.AddComponent<ContactLog>();
+        if (log) o.AddComponent<ContactLog>();
         return o;
     }
 

@@ -155,6 +155,28 @@ public class QueryTests
     }
 
     [Fact]
+    public void ABuilderCanAlreadySampleTheGroundAndWhatItSwitchedOffStaysOut()
+    {
+        bool sampled = false;
+        SceneObject hidden = null!;
+        var (world, physics) = Build(s =>
+        {
+            PhysicsFixture.Ground(s, top: 2f);
+            hidden = PhysicsFixture.Volume(s, "hidden", new Vector3(0, 6, 0), Vector3.One, trigger: false, layer: "Default");
+            sampled = s.GetSystem<PhysicsWorld>().RaycastStatic(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, layerMask: Layers.Mask("Ground"))
+                      && hit.Point.Y > 1.99f;
+            hidden.SetActive(false);
+        });
+        Assert.True(sampled);
+        world.Steps(1);
+        Assert.True(physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var down));
+        Assert.Equal("ground", down.Collider.Object.Name);
+        hidden.SetActive(true);
+        Assert.True(physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out down));
+        Assert.Equal("hidden", down.Collider.Object.Name);
+    }
+
+    [Fact]
     public void QueriesAllocateNothingOnceWarm()
     {
         var (world, physics) = Build(s =>

@@ -221,4 +221,30 @@ public class TriggerTests
         Assert.Equal(new[] { "trigger-enter ball", "trigger-exit ball" }, volume.Log().Events);
         Assert.Equal(new[] { "trigger-enter volume", "trigger-exit volume" }, ball.Log().Triggers);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaticTriggerMovedByCodeOffAndOntoARestingBodyEndsAndBeginsTheOverlap(bool queryBetween)
+    {
+        SceneObject ball = null!, volume = null!;
+        var world = new TestWorld(s =>
+        {
+            PhysicsFixture.Ground(s);
+            ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));
+            volume = PhysicsFixture.Volume(s, "volume", new Vector3(0, 1, 0), new Vector3(3, 2, 3));
+        });
+        world.Steps(200);
+        Assert.Equal(new[] { "trigger-enter volume" }, ball.Log().Triggers);
+
+        volume.Position = new Vector3(10, 1, 0);
+        if (queryBetween) world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
+        world.Steps(2);
+        Assert.Equal(new[] { "trigger-enter volume", "trigger-exit volume" }, ball.Log().Triggers);
+
+        volume.Position = new Vector3(0, 1, 0);
+        if (queryBetween) world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
+        world.Steps(2);
+        Assert.Equal(new[] { "trigger-enter volume", "trigger-exit volume", "trigger-enter volume" }, ball.Log().Triggers);
+    }
 }

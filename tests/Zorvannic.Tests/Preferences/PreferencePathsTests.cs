@@ -11,10 +11,10 @@ public class PreferencePathsTests
     [InlineData("/cli/p.json", "/env/p.json", "/xdg", "/home/u", "/cli/p.json")]
     [InlineData(null, "/env/p.json", "/xdg", "/home/u", "/env/p.json")]
     [InlineData("", "/env/p.json", "/xdg", "/home/u", "/env/p.json")]
-    [InlineData(null, null, "/xdg", "/home/u", "/xdg/zorvannic/prefs.json")]
-    [InlineData(null, "", "/xdg", "/home/u", "/xdg/zorvannic/prefs.json")]
-    [InlineData(null, null, null, "/home/u", "/home/u/.config/zorvannic/prefs.json")]
-    [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.config/zorvannic/prefs.json")]
+    [InlineData(null, null, "/xdg", "/home/u", "/xdg/zorvannic/preferences.json")]
+    [InlineData(null, "", "/xdg", "/home/u", "/xdg/zorvannic/preferences.json")]
+    [InlineData(null, null, null, "/home/u", "/home/u/.config/zorvannic/preferences.json")]
+    [InlineData(null, null, "relative/xdg", "/home/u", "/home/u/.config/zorvannic/preferences.json")]
     [InlineData("~/saves/p.json", null, null, "/home/u", "/home/u/saves/p.json")]
     public void TheCommandLineWinsThenTheEnvironmentThenTheConfigurationFolder(string? cli, string? env, string? xdg, string? home, string expected)
     {
@@ -29,7 +29,7 @@ public class PreferencePathsTests
     public void AFolderGivenAsThePathHoldsTheFileByItsUsualName()
     {
         using var folder = new TempFolder();
-        Assert.Equal(Path.Combine(folder.Path, "prefs.json"), PreferencePaths.Resolve(folder.Path, Env()));
-        Assert.Equal(Path.Combine(folder.Path, "prefs.json"), PreferencePaths.Resolve(null, Env(("ZORVANNIC_PREFS", folder.Path))));
+        Assert.Equal(Path.Combine(folder.Path, "preferences.json"), PreferencePaths.Resolve(folder.Path, Env()));
+        Assert.Equal(Path.Combine(folder.Path, "preferences.json"), PreferencePaths.Resolve(null, Env(("ZORVANNIC_PREFS", folder.Path))));
     }
 }

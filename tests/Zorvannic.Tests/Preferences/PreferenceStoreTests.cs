@@ -11,7 +11,7 @@ public class PreferenceStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => _folder.File("preferences.json");
 
     private PreferenceStore Open() => new(PrefsPath, _log.Add);
 
@@ -104,10 +104,10 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("ZorvannicRecordLevel"));
         Assert.False(store.HasKey("ZorvannicRecordLevel"));
         var line = Assert.Single(_log);
-        Assert.Contains("prefs.json", line);
+        Assert.Contains("preferences.json", line);
         Assert.DoesNotContain('\n', line);
         var aside = Assert.Single(_folder.Entries());
-        Assert.StartsWith("prefs.json.corrupt-", aside);
+        Assert.StartsWith("preferences.json.corrupt-", aside);
         Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
 
         store.SetInt("ZorvannicRecordLevel", 4);
@@ -166,8 +166,8 @@ public class PreferenceStoreTests : IDisposable
 
         // The file is rewritten at once with the good keys only; the original bytes are kept aside.
         Assert.Equal(new Dictionary<string, int> { ["ZorvannicRecordLevel"] = 7, ["low"] = int.MinValue }, ParseFile(PrefsPath));
-        var aside = Assert.Single(_folder.Entries(), e => e != "prefs.json");
-        Assert.StartsWith("prefs.json.corrupt-", aside);
+        var aside = Assert.Single(_folder.Entries(), e => e != "preferences.json");
+        Assert.StartsWith("preferences.json.corrupt-", aside);
         Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
 
         _log.Clear();
@@ -186,7 +186,7 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(9, store.GetInt("ZorvannicRecordLevel"));
         Assert.Equal(2, store.GetInt("a")); // the later duplicate wins
         Assert.Empty(_log);
-        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class PreferenceStoreTests : IDisposable
         // A regular file where the folder should be: no folder can be made there, whoever runs the test.
         var blocker = _folder.File("not-a-folder");
         File.WriteAllText(blocker, "x");
-        var store = new PreferenceStore(Path.Combine(blocker, "zorvannic", "prefs.json"), _log.Add);
+        var store = new PreferenceStore(Path.Combine(blocker, "zorvannic", "preferences.json"), _log.Add);
 
         for (int i = 1; i <= 5; i++)
         {
@@ -242,7 +242,7 @@ public class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, torn);
         Assert.True(reads > 0);
-        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
         Assert.Equal(399 * 19, ParseFile(PrefsPath)["key 19"]);
     }
 
@@ -256,7 +256,7 @@ public class PreferenceStoreTests : IDisposable
 
         var reopened = Open();
         Assert.Equal(5, reopened.GetInt("ZorvannicRecordLevel"));
-        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
         Assert.Empty(_log);
     }
 

@@ -68,7 +68,7 @@ public class SkyPaletteTests
     }
 
     [Fact]
-    public void AScenewithoutACameraSuppliesNoView()
+    public void ASceneWithoutACameraSuppliesNoView()
     {
         var world = new TestWorld(scene => scene.CreateObject("box").Add(Shape.Box(Vector3.One, Rgba.White)));
         Assert.False(world.Scene.GetSystem<SceneRenderer>().TryGetView(out _));

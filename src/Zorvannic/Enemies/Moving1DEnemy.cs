@@ -1,0 +1,129 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Enemies;
+
+/// <summary>
+/// The 1D enemy: held on a line parallel to x, walks along it to the hero's active form and attacks by
+/// a dash at three times its walking speed, for half a second, on a layer that passes through the hero.
+/// A dash deals at most one blow. Hurt and death are told by sound alone.
+/// </summary>
+public class Moving1DEnemy : MovingEnemy
+{
+    public Body MyBody = null!;
+    public Vector3 InitialPosition;
+    public bool isAttacking;
+    public bool IHittedThePlayer;
+
+    public const float DashSpeedFactor = 3f;
+    public const float DashSeconds = 0.5f;
+
+    /// <summary>How close along x a dash must pass to land its blow.</summary>
+    public const float DashReach = 0.6f;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        MyBody = Object.GetComponent<Body>()!;
+        InitialPosition = Object.Position;
+    }
+
+    /// <summary>While a dash lasts only its blow test runs: no walking, no combat step, no bounds test.</summary>
+    protected override void OnFrame()
+    {
+        if (isAttacking)
+        {
+            CheckIfHittedPlayer();
+            return;
+        }
+        base.OnFrame();
+    }
+
+    protected override void LookForPlayer() => FaceAndWalkAlongX(MyBody);
+
+    protected override void ManageCombat()
+    {
+        if (PlayerInReach && CanAttack)
+        {
+            CanAttack = false;
+            StartTask(Attack());
+        }
+    }
+
+    public override void CheckIfHittedPlayer()
+    {
+        if (IHittedThePlayer) return;
+        if (Reach.Within(MathF.Abs(OffsetFromPlayer), DashReach))
+        {
+            HitPlayer();
+            IHittedThePlayer = true;
+        }
+    }
+
+    public override void GetDamage(float DamageGot)
+    {
+        if (!ImAlive) return;
+        Health -= DamageGot;
+        if (Health > 0f)
+        {
+            MyAudioSources.HurtSound();
+            Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+            return;
+        }
+        ImAlive = false;
+        StopAllTasks();
+        StartTask(DisappearAfterTime());
+        MyAudioSources.DeadSound();
+        Drawables.SetTint(Object, DeadTint);
+    }
+
+    protected virtual IEnumerator<float> DisappearAfterTime()
+    {
+        yield return 1f;
+        Object.Destroy();
+    }
+
+    /// <summary>Ends a dash at once: back on the enemies' layer, ready for the next blow.</summary>
+    protected void AttackEnds()
+    {
+        isAttacking = false;
+        IHittedThePlayer = false;
+        Object.SetLayer(MyTags.ENEMY_TAG);
+    }
+
+    private IEnumerator<float> Attack()
+    {
+        yield return AttackWait(BaseAttackWait);
+        if (PlayerInReach) StartDash();
+        CanAttack = true;
+    }
+
+    private void StartDash()
+    {
+        float direction = OffsetFromPlayer < 0f ? 1f : -1f;
+        MyBody.Velocity = new Vector3(direction * Velocity * DashSpeedFactor, 0f, 0f);
+        MyAudioSources.AttackSound();
+        isAttacking = true;
+        Object.SetLayer(MyTags.ENEMY_INTANGIBLE_LAYER_NAME);
+        StartTask(StopAttacking());
+    }
+
+    private IEnumerator<float> StopAttacking()
+    {
+        yield return DashSeconds;
+        AttackEnds();
+    }
+
+    /// <summary>After every step, also after death, the enemy lies on its line: only x is free.</summary>
+    protected sealed override void OnPhysicsStep() => CorrectPosition();
+
+    private void CorrectPosition()
+    {
+        var p = Object.Position;
+        if (p.Z != InitialPosition.Z) Object.Position = p = p with { Z = InitialPosition.Z };
+        if (p.Y != InitialPosition.Y) Object.Position = p with { Y = InitialPosition.Y };
+    }
+
+    private bool PlayerInReach => Reach.Within(MathF.Abs(OffsetFromPlayer), StoppingDistance);
+}

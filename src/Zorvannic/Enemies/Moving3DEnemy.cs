@@ -1,0 +1,97 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Enemies;
+
+/// <summary>
+/// The 3D enemy: walks the navigation grid to the hero's active form, faces it when close, swings on a
+/// timed cycle and takes hits with a hurt animation. It switches itself off when the hero is farther
+/// than it follows; the hero's search for near enemies switches it back on.
+/// </summary>
+public class Moving3DEnemy : MovingEnemy
+{
+    public Animator MyAnimator = null!;
+    public NavAgent Agent = null!;
+
+    /// <summary>How far a crowding enemy steps aside, along world +z, when it stands on the hero.</summary>
+    private const float SideStep = 0.1f;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        MyAnimator = Object.GetComponent<Animator>()!;
+        Agent = Object.GetComponent<NavAgent>()!;
+    }
+
+    protected override void LookForPlayer()
+    {
+        MyAnimator.SetFloat(MyTags.SPEED_ANIMATOR_FLOAT, Agent.Velocity.Length());
+        Agent.SetDestination(ActiveFormPosition);
+        if (Agent.RemainingDistance > MaxFollowingDistance) Enabled = false;
+    }
+
+    /// <summary>Combat starts on the path distance; the blow itself needs the straight-line one.</summary>
+    protected override void ManageCombat()
+    {
+        if (!Reach.Within(Agent.RemainingDistance, Agent.StoppingDistance)) return;
+        FacePlayer();
+        if (CanAttack)
+        {
+            CanAttack = false;
+            StartTask(Attack());
+        }
+    }
+
+    public override void CheckIfHittedPlayer()
+    {
+        if (PlayerInStraightReach) HitPlayer();
+    }
+
+    protected override void TakeDistanceFromPlayer()
+    {
+        if (Agent.RemainingDistance < SideStep) Object.Position += new Vector3(0f, 0f, SideStep);
+    }
+
+    public override void GetDamage(float DamageGot)
+    {
+        if (!ImAlive) return;
+        Health -= DamageGot;
+        if (Health > 0f)
+        {
+            MyAnimator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
+            MyAudioSources.HurtSound();
+        }
+        else
+        {
+            ImAlive = false;
+            MyAnimator.Play(MyTags.DIE_ANIMATION_NAME);
+            MyAudioSources.DeadSound();
+        }
+    }
+
+    /// <summary>Called by the end of the death animation (and by the bounds rule).</summary>
+    public override void Die() => base.Die();
+
+    /// <summary>A swing that is waiting when the killing blow lands still comes if the hero is in reach.</summary>
+    private IEnumerator<float> Attack()
+    {
+        yield return AttackWait(BaseAttackWait);
+        if (PlayerInStraightReach)
+        {
+            MyAnimator.SetTrigger(MyTags.ATTACK_ANIMATOR_TRIGGER);
+            MyAudioSources.AttackSound();
+        }
+        CanAttack = true;
+    }
+
+    private bool PlayerInStraightReach =>
+        Reach.Within(Vector3.Distance(Object.Position, ActiveFormPosition), Agent.StoppingDistance);
+
+    /// <summary>Turns about the vertical axis only.</summary>
+    private void FacePlayer()
+    {
+        var p = ActiveFormPosition;
+        Object.LookAt(new Vector3(p.X, Object.Position.Y, p.Z));
+    }
+}

@@ -1,0 +1,80 @@
+using Zorvannic.Core;
+using Zorvannic.Enemies;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Player;
+
+/// <summary>
+/// The hero as a point: it cannot move; its attack is a blast, paid for with a large share of its
+/// own health, that hurts every enemy within reach at once.
+/// </summary>
+public class Player0DMovements : PlayerMovements
+{
+    public ParticleEffect? particleSystem;
+    public PlayerGeneral? playerGeneral;
+
+    private const float BlastShowTime = 1f;
+
+    public Player0DMovements()
+    {
+        canJump = true;
+        isGrounded = true;
+    }
+
+    // ---- hooks ------------------------------------------------------------------------------
+
+    /// <summary>A point needs no capsule, joystick or camera data: only the controller, the root and its sounds.</summary>
+    protected override void OnCreated()
+    {
+        levelController = Scene.Find<Level.LevelController>();
+        playerGeneral = Scene.Find<PlayerGeneral>();
+        GenerateMyAudioSources();
+    }
+
+    /// <summary>Enemies keep being woken even after the point has died.</summary>
+    protected override void OnFrame() => LookForNearEnemies();
+
+    // ---- overridable operations ----------------------------------------------------------
+
+    public override void ResetCollider() { }
+
+    public override void Attack()
+    {
+        if (playerGeneral == null) return;
+        float cost = BlastCost(CurrentLevel);
+        if (playerGeneral.RemainingHealth[0] - cost <= 0f)
+        {
+            playerGeneral.MyAudioSources.DangerSound();
+            return;
+        }
+        MyAudioSources.AttackSound();
+        particleSystem?.Play();
+        playerGeneral.DealDamage(cost);
+        // The point pays with its own health; that is no wound to cry out at.
+        MyAudioSources.HurtAudioSource?.Stop();
+        CallLater(nameof(StopAttacking), BlastShowTime);
+
+        // An enemy reached through several colliders is hurt once per collider, as the blast finds them.
+        foreach (var hit in FindEnemiesAround(AttackRange))
+            hit.Object.GetComponent<MovingEnemy>()?.GetDamage(AttackDamage);
+    }
+
+    public override void ManageHit()
+    {
+        HealthParticle?.Play();
+        MyAudioSources.HurtSound();
+    }
+
+    public override void Die()
+    {
+        if (isDead) return;
+        isDead = true;
+        GameOver();
+        MyAudioSources.DeadSound();
+    }
+
+    public void StopAttacking() => particleSystem?.Stop();
+
+    /// <summary>40 at level 1, 15 more each level, 115 from level 6 on.</summary>
+    public static float BlastCost(int level) => 40 + Math.Min(15 * level - 15, 75);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Scenes.Hero;
+
+/// <summary>
+/// A small yard in which to try the hero: flat ground with a slope to climb, a ledge to jump onto, a
+/// wall to dash against, and a few targets that draw the sword, hit back now and then, take blows
+/// and blasts, and stand up again. The scene reloads a few seconds after the hero dies.
+/// </summary>
+public static class HeroPlayground
+{
+    public const int Index = 901;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Index, "Hero playground", Build);
+
+    private static readonly Vector3 HeroStart = new(0f, 0f, 0f);
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Game").AddComponent<GameplayController>();
+        UseTheGamesLayers(scene);
+
+        var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
+        camera.EulerAngles = new Vector3(18f, 180f, 0f);
+        camera.Add(new CameraRig { FieldOfView = 50f });
+        var sun = scene.CreateObject("Sun");
+        sun.EulerAngles = new Vector3(50f, 200f, 0f);
+        sun.AddComponent<SunLight>();
+
+        Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 24f), Vector3.Zero, Palette.Ground);
+        Block(scene, "Slope", new Vector3(9f, 0.4f, 0f), new Vector3(8f, 1f, 6f), new Vector3(0f, 0f, -14f), Palette.GroundEdge);
+        Block(scene, "Ledge", new Vector3(-7f, 0.55f, 0f), new Vector3(4f, 1.1f, 5f), Vector3.Zero, Palette.Rock);
+        Block(scene, "Wall", new Vector3(-15f, 2f, 0f), new Vector3(1f, 4f, 10f), Vector3.Zero, Palette.Rock, tag: "Untagged", layer: "Default");
+
+        PlaygroundTarget.Build(scene, new Vector3(-3.5f, 0.9f, 0.5f), Palette.Enemy1D);
+        PlaygroundTarget.Build(scene, new Vector3(3.5f, 0.9f, -2f), Palette.Enemy3D);
+        PlaygroundTarget.Build(scene, new Vector3(-11f, 0.9f, -3f), Palette.Enemy2D);
+
+        var inputs = scene.CreateObject("Inputs");
+        HeroTemplate.Build(scene, inputs, HeroStart);
+        Help(scene);
+        scene.CreateObject("Restart").AddComponent<PlaygroundRestart>();
+    }
+
+    /// <summary>The yard may run without the game's start-up, so it takes the game's layer matrix itself.</summary>
+    private static void UseTheGamesLayers(Scene scene)
+    {
+        var game = PhysicsLayers.Build();
+        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
+        for (int a = 0; a < Layers.Count; a++)
+            for (int b = a; b < Layers.Count; b++)
+                matrix.SetCollides(a, b, game.Collides(a, b));
+    }
+
+    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Vector3 euler, Rgba colour,
+                              string tag = "Ground", string layer = "Ground")
+    {
+        var o = scene.CreateObject(name);
+        o.Tag = tag;
+        o.SetLayer(layer);
+        o.Position = centre;
+        o.EulerAngles = euler;
+        o.Add(new BoxCollider { Size = size, IsStatic = true });
+        o.Add(Shape.Box(size, colour));
+    }
+
+    private static void Help(Scene scene)
+    {
+        var label = scene.CreateObject("Help").Add(new Label
+        {
+            Rect = new Rect(470f, 14f, 790f, 60f),
+            FontSize = 20f,
+            Alignment = TextAlignment.TopRight,
+            Text = "<b>Arrows/WASD</b> run · <b>Space</b> jump · <b>J</b> attack · <b>K</b> guard (held)\n" +
+                   "<b>3 2 1 0</b> or the d-pad: 3D, 2D, 1D, 0D",
+        });
+        label.Color = Palette.Text;
+    }
+}
+
+/// <summary>Brings the yard back a few seconds after the hero has died.</summary>
+public sealed class PlaygroundRestart : Behaviour
+{
+    private Player.PlayerGeneral? _hero;
+    private bool _scheduled;
+
+    protected override void OnCreated() => _hero = Scene.Find<Player.PlayerGeneral>();
+
+    protected override void OnFrame()
+    {
+        if (_scheduled || _hero == null || !_hero.playerMovementsList[_hero.CurrentDimension].isDead) return;
+        _scheduled = true;
+        CallLater(nameof(Reload), 3f);
+    }
+
+    private void Reload() => Engine.Scenes.Load(Scene.Index);
+}

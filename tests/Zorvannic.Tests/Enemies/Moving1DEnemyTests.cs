@@ -1,0 +1,92 @@
+using System.Numerics;
+using Zorvannic.Enemies;
+using Zorvannic.Platform;
+using Zorvannic.Scenes;
+using Zorvannic.Scenes.Enemies;
+
+namespace Zorvannic.Tests.Enemies;
+
+public class Moving1DEnemyTests
+{
+    private static (EnemyArena, Moving1DEnemy) DasherWithHeroAt(float heroX)
+    {
+        Moving1DEnemy dasher = null!;
+        var arena = new EnemyArena((_, scene) =>
+            dasher = scene.Spawn(EnemyTemplates.Dasher, Vector3.Zero, Quaternion.Identity)
+                .GetComponent<Moving1DEnemy>()!, heroAt: new Vector3(heroX, 0f, 0f));
+        return (arena, dasher);
+    }
+
+    /// <summary>Runs until the dash starts; the attack wait is at most 2.2 s.</summary>
+    private static void UntilTheDash(EnemyArena arena, Moving1DEnemy dasher) =>
+        Assert.True(arena.Host.RunUntil(() => dasher.isAttacking, 60 * 3));
+
+    [Fact]
+    public void ADashCoversOneAndAHalfTimesItsSpeedOnTheIntangibleLayer()
+    {
+        var (arena, dasher) = DasherWithHeroAt(-2f);
+        UntilTheDash(arena, dasher);
+        float start = dasher.Object.Position.X;
+        Assert.Equal(Layers.NameToLayer("IntangibleEnemy"), dasher.Object.Layer);
+        Assert.True(arena.Host.RunUntil(() => !dasher.isAttacking, 60));
+        float covered = start - dasher.Object.Position.X;
+        Assert.InRange(covered, 1.5f * dasher.Velocity - 0.15f, 1.5f * dasher.Velocity + 0.15f);
+        Assert.Equal(Layers.NameToLayer("Enemy"), dasher.Object.Layer);
+    }
+
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(0.61f, false)]
+    public void TheDashBlowReachesSixTenthsAlongX(float distance, bool hit)
+    {
+        var (arena, dasher) = DasherWithHeroAt(-2f);
+        dasher.isAttacking = true;
+        arena.HeroAt = new Vector3(dasher.Object.Position.X - distance, 4f, 3f);
+        dasher.CheckIfHittedPlayer();
+        Assert.Equal(hit ? dasher.Damage : 0f, arena.DamageTaken);
+        Assert.Equal(hit, dasher.IHittedThePlayer);
+    }
+
+    [Fact]
+    public void ADashDealsOneBlowHoweverLongItStaysOnTheHero()
+    {
+        var (arena, dasher) = DasherWithHeroAt(-2f);
+        UntilTheDash(arena, dasher);
+        Assert.True(arena.Host.RunUntil(() => !dasher.isAttacking, 60));
+        Assert.Equal(dasher.Damage, arena.DamageTaken);
+    }
+
+    [Fact]
+    public void AHeroLeavingDuringTheWaitCancelsTheDashAndFreesTheNextCycle()
+    {
+        var (arena, dasher) = DasherWithHeroAt(-2f);
+        Assert.False(dasher.CanAttack);
+        arena.HeroAt = new Vector3(-20f, 0f, 0f);
+        arena.Seconds(2.3f);
+        Assert.False(dasher.isAttacking);
+        Assert.True(dasher.CanAttack || dasher.Object.Position.X < -1f);
+    }
+
+    [Fact]
+    public void AKillingBlowDuringADashLeavesItDashingUntilItIsGone()
+    {
+        var (arena, dasher) = DasherWithHeroAt(-2f);
+        UntilTheDash(arena, dasher);
+        dasher.GetDamage(dasher.Health);
+        arena.Seconds(0.7f);
+        Assert.True(dasher.isAttacking);
+        Assert.Equal(Layers.NameToLayer("IntangibleEnemy"), dasher.Object.Layer);
+        arena.Seconds(0.4f);
+        Assert.True(dasher.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void APushOffItsLineIsUndoneAtTheNextStep()
+    {
+        var (arena, dasher) = DasherWithHeroAt(-10f);
+        dasher.Object.Position += new Vector3(0f, 0.8f, -1.2f);
+        arena.Step();
+        Assert.Equal(dasher.InitialPosition.Y, dasher.Object.Position.Y);
+        Assert.Equal(dasher.InitialPosition.Z, dasher.Object.Position.Z);
+    }
+}
