@@ -1,5 +1,6 @@
 using Zorvannic.Platform;
 using Zorvannic.Scenes;
+using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic;
 
@@ -11,7 +12,9 @@ public static class ZorvannicGame
 
     public static void Register(Engine engine)
     {
+        PhysicsLayers.Configure(engine);
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
+        HeroPlayground.Register(engine);
     }
 }
