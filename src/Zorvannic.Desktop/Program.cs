@@ -9,6 +9,7 @@ public static class Program
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        if (ToolCommands.TryRun(args, stdout, stderr, environment, out int toolExit)) return toolExit;
         if (!OptionParser.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine(error);
