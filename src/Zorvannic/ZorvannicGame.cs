@@ -11,7 +11,9 @@ public static class ZorvannicGame
 
     public static void Register(Engine engine)
     {
+        PhysicsLayers.Configure(engine);
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
+        Scenes.Hero.HeroPlayground.Register(engine);
     }
 }
