@@ -12,6 +12,10 @@ public static class ToolCommands
           --render-sounds DIR   render every clip to DIR as WAV files and list length, peak and loudness
           --render-bench [N]    under a display: frames per second of a busy level frame against a bare
                                 program drawing the same primitives (N frames each, default 600)
+          --list-moments        the moments --moment can stage
+          --moment NAME         with the game's options: play to a moment of the gallery, then end the
+                                run (with --screenshot, a picture of it)
+          --window-size WxH     with --moment: resize the window first (letterboxing, scaling)
         """;
 
     /// <summary>True when <paramref name="args"/> name a command, which has then run and left its exit code.</summary>
@@ -22,6 +26,9 @@ public static class ToolCommands
         if (args.Count == 0) return false;
         switch (args[0])
         {
+            case "--list-moments":
+                foreach (var name in Moments.Names) stdout.WriteLine(name);
+                return true;
             case SoundRenderCommand.Option:
                 if (args.Count != 2 || args[1].StartsWith("--", StringComparison.Ordinal))
                     return Refuse(stderr, $"{SoundRenderCommand.Option} needs one folder and nothing else", out exitCode);
@@ -43,10 +50,16 @@ public static class ToolCommands
 
     private static bool Refuse(TextWriter stderr, string message, out int exitCode)
     {
+        exitCode = Refuse(stderr, message);
+        return true;
+    }
+
+    /// <summary>Says what was wrong and how the developer's options go; the exit code of a bad option.</summary>
+    public static int Refuse(TextWriter stderr, string message)
+    {
         stderr.WriteLine(message);
         stderr.WriteLine();
         stderr.WriteLine(UsageText);
-        exitCode = ExitCodes.Usage;
-        return true;
+        return ExitCodes.Usage;
     }
 }
