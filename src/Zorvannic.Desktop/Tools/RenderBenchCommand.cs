@@ -65,12 +65,23 @@ internal static class RenderBenchCommand
         picture.EndDrawing();
         using var bare = new BareReplay(recording.Primitives, recording.View);
 
-        double whole = Time(frames, GameFrame);
-        double drawing = Time(frames, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); });
-        double bareFps = Time(frames, () => { picture.BeginDrawing(); bare.Draw(picture.Size); picture.EndDrawing(); Present(); });
+        // Rounds taken in turn, and the median of each kept, so that a busy machine (the software
+        // renderer shares the processor with everything else) slows all three alike.
+        var wholeRounds = new List<double>();
+        var drawingRounds = new List<double>();
+        var bareRounds = new List<double>();
+        int perRound = Math.Max(10, frames / Rounds);
+        for (int round = 0; round < Rounds; round++)
+        {
+            wholeRounds.Add(Time(perRound, GameFrame));
+            drawingRounds.Add(Time(perRound, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); }));
+            bareRounds.Add(Time(perRound, () => { picture.BeginDrawing(); bare.Draw(picture.Size); picture.EndDrawing(); Present(); }));
+        }
+        double whole = Median(wholeRounds), drawing = Median(drawingRounds), bareFps = Median(bareRounds);
 
         var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine($"busy frame: {recording.Primitives.Count} primitives — " + Breakdown(recording));
+        stdout.WriteLine($"busy frame at {Width} × {Height}: {recording.Primitives.Count} primitives — " + Breakdown(recording));
+        stdout.WriteLine($"median of {Rounds} rounds of {perRound} frames each, taken in turn");
         stdout.WriteLine(string.Format(inv, "game frame (simulation + drawing): {0,7:0.0} fps", whole));
         stdout.WriteLine(string.Format(inv, "game drawing alone:                {0,7:0.0} fps", drawing));
         stdout.WriteLine(string.Format(inv, "bare program, same primitives:     {0,7:0.0} fps", bareFps));
@@ -95,9 +106,17 @@ internal static class RenderBenchCommand
         }
     }
 
+    private const int Rounds = 7;
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
     private static double Time(int frames, Action frame)
     {
-        for (int i = 0; i < 20; i++) frame();
+        for (int i = 0; i < 5; i++) frame();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
         return frames / clock.Elapsed.TotalSeconds;
