@@ -16,5 +16,6 @@ public static class ZorvannicGame
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
         HeroPlayground.Register(engine);
+        Scenes.Enemies.EnemyPlayground.Register(engine);
     }
 }

@@ -16,7 +16,7 @@ public sealed record CataloguedClip(string Group, AudioClip Clip, bool Loops)
 /// </summary>
 public static class SoundCatalog
 {
-    public const string Hero = "hero", Enemies = "enemies";
+    public const string Hero = "hero", Enemies = "enemies", Level = "level", Menu = "menu";
 
     /// <summary>Renders (or takes from the engine's library) every clip the game plays.</summary>
     public static IReadOnlyList<CataloguedClip> All(Engine engine)
@@ -24,7 +24,28 @@ public static class SoundCatalog
         var list = new List<CataloguedClip>();
         AddHero(list, engine);
         AddEnemies(list, engine);
+        AddLevel(list, engine);
+        AddMenu(list, engine);
         return list;
+    }
+
+    // The background tracks and the menu track loop; jingles, the teleport and the menu sounds do not.
+    private static void AddLevel(List<CataloguedClip> list, Engine engine)
+    {
+        var level = LevelMusic.For(engine);
+        list.Add(new(Level, level.StartJingle, false));
+        foreach (var track in level.Tracks) list.Add(new(Level, track, true));
+        list.Add(new(Level, level.Cleared, false));
+        list.Add(new(Level, level.GameOver, false));
+        list.Add(new(Level, level.Teleport, false));
+    }
+
+    private static void AddMenu(List<CataloguedClip> list, Engine engine)
+    {
+        var menu = MenuSounds.For(engine);
+        list.Add(new(Menu, menu.Track, true));
+        for (int dimension = 3; dimension >= 0; dimension--) list.Add(new(Menu, menu.AppearOf(dimension), false));
+        list.Add(new(Menu, menu.OptionsSweep, false));
     }
 
     private static void AddHero(List<CataloguedClip> list, Engine engine)
