@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zorvannic.Desktop;
 
 /// <summary>The program: reads the options, then runs the game in a window or headless.</summary>
@@ -35,16 +37,15 @@ public static class Program
             return ExitCodes.Usage;
         }
 
-        // Ctrl+C ends the run like closing the window does: the frame finishes and preferences are kept.
-        ConsoleCancelEventHandler quit = (_, e) => { e.Cancel = true; setup.Engine.Quit(); };
-        Console.CancelKeyPress += quit;
-        try
+        // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
+        // preferences are kept and a --screenshot is still written.
+        Action<PosixSignalContext> quit = context =>
         {
-            return options.Headless ? HeadlessRun.Run(setup, options) : WindowRun.Run(setup, options, stderr);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= quit;
-        }
+            context.Cancel = true;
+            setup.Engine.Quit();
+        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
+        return options.Headless ? HeadlessRun.Run(setup, options) : WindowRun.Run(setup, options, stderr);
     }
 }

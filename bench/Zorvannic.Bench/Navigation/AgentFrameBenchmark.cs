@@ -90,3 +90,60 @@ public class PathPlanBenchmark
         return _corners.Count;
     }
 }
+
+/// <summary>
+/// The game's own pattern: 100 agents spread along the level all chasing one hero who runs up and
+/// down it at 5 units a second; each sets its destination to the hero every frame.
+/// </summary>
+[MemoryDiagnoser]
+public class AgentChaseBenchmark
+{
+    private const int AgentCount = 100;
+    private Engine _engine = null!;
+
+    public sealed class Hero : Behaviour
+    {
+        private float _t;
+        protected override void OnFrame()
+        {
+            _t += Time.DeltaTime;
+            // Back and forth along the level's middle, through the walls' gaps in turn.
+            float x = 100f * MathF.Sin(_t * 5f / 100f);
+            Object.Position = new Vector3(x, 0f, 8f * MathF.Sin(_t * 0.7f));
+        }
+    }
+
+    public sealed class Chaser : Behaviour
+    {
+        public SceneObject Target = null!;
+        private NavAgent _agent = null!;
+        protected override void OnCreated() => _agent = Object.GetComponent<NavAgent>()!;
+        protected override void OnFrame() => _agent.SetDestination(Target.Position);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var geometry = BenchLevel.Geometry();
+        _engine = new Engine(new EngineOptions { Seed = 5 });
+        _engine.Scenes.BuildInBackground = false;
+        _engine.Scenes.Register(0, "chase", scene =>
+        {
+            scene.GetSystem<NavigationGrid>().Build(geometry);
+            var hero = scene.CreateObject("hero");
+            hero.AddComponent<Hero>();
+            var random = new RandomSource(13);
+            for (int i = 0; i < AgentCount; i++)
+            {
+                var o = scene.CreateObject("chaser " + i, new Vector3(random.Range(-125f, 125f), 0f, random.Range(-18f, 18f)));
+                o.AddComponent<NavAgent>().StoppingDistance = 1.5f;
+                o.AddComponent<Chaser>().Target = hero;
+            }
+        });
+        _engine.Start(0);
+        for (int i = 0; i < 60 * 20; i++) _engine.Frame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame() => _engine.Frame(1f / 60f);
+}

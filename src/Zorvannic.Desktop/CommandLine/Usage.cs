@@ -15,7 +15,7 @@ public static class Usage
                               $XDG_CONFIG_HOME/zorvannic/ or ~/.config/zorvannic/)
           --fullscreen        start in full screen (F11 toggles it)
           --mute              no sound
-          --scene NAME        start in a scene: menu (default), level, axes, or a scene index
+          --scene NAME        start in a scene: menu (default), level, sandbox, axes, or an index
           --help              show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display.

@@ -14,18 +14,20 @@ internal sealed class DeviceReader
 {
     private const int Gamepad = 0;
 
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
     private bool _hadFocus;
     private bool _away;
 
     /// <param name="picture">Where the picture lies in the window.</param>
     /// <param name="canvas">Where the canvas lies in the picture.</param>
-    public void Read(InputState input, Letterbox picture, Letterbox canvas)
+    public void Read(InputState input, Letterbox picture, CanvasFit canvas)
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) _hadFocus = true;
         // A window that never had focus (a bare virtual display) is read as it is.
         if (_hadFocus && !focused)
         {
+            while (Raylib.GetKeyPressed() != 0) { } // presses made elsewhere are not ours
             if (!_away)
             {
                 _away = true;
@@ -37,12 +39,26 @@ internal sealed class DeviceReader
         _away = false;
 
         ReadPointer(input, picture, canvas);
+        NoteTaps();
         var keys = KeyMap.Entries;
-        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, KeyMap.IsDown(keys[i]));
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i].Key;
+            input.SetKey(key, KeyMap.IsDown(keys[i]) || _tapped[(int)key]);
+            _tapped[(int)key] = false;
+        }
         ReadGamepad(input);
     }
 
-    private static void ReadPointer(InputState input, Letterbox picture, Letterbox canvas)
+    // A key pressed and let go between two frames never shows as held; the library's queue of
+    // presses still has it, so it counts as down for one frame and its press is not lost.
+    private void NoteTaps()
+    {
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (KeyMap.TryFind((KeyboardKey)pressed, out var key)) _tapped[(int)key] = true;
+    }
+
+    private static void ReadPointer(InputState input, Letterbox picture, CanvasFit canvas)
     {
         input.ExtraTouches.Clear();
         int touches = Raylib.GetTouchPointCount();
@@ -56,8 +72,8 @@ internal sealed class DeviceReader
         input.SetPointer(ToCanvas(Raylib.GetMousePosition(), picture, canvas), Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    private static Vector2 ToCanvas(Vector2 windowPoint, Letterbox picture, Letterbox canvas) =>
-        canvas.ToContent(picture.ToContent(windowPoint));
+    private static Vector2 ToCanvas(Vector2 windowPoint, Letterbox picture, CanvasFit canvas) =>
+        canvas.ToCanvas(picture.ToContent(windowPoint));
 
     private static void ReadGamepad(InputState input)
     {

@@ -35,6 +35,18 @@ internal static class KeyMap
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
     };
 
+    public static bool TryFind(KeyboardKey physical, out Key key)
+    {
+        foreach (var e in Entries)
+            if (e.Primary == physical || (e.Alternate == physical && physical != KeyboardKey.Null))
+            {
+                key = e.Key;
+                return true;
+            }
+        key = Key.None;
+        return false;
+    }
+
     public static bool IsDown((Key Key, KeyboardKey Primary, KeyboardKey Alternate) entry) =>
         Raylib.IsKeyDown(entry.Primary) || (entry.Alternate != KeyboardKey.Null && Raylib.IsKeyDown(entry.Alternate));
 }

@@ -9,7 +9,7 @@ namespace Zorvannic.Desktop;
 /// </summary>
 public static class AxesCheckScene
 {
-    public const int Index = 900;
+    public const int Index = 990;
 
     public static void Build(Scene scene) => scene.GetSystem<AxesCheckDrawing>();
 }

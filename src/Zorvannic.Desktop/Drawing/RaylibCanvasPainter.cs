@@ -10,7 +10,7 @@ namespace Zorvannic.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
 {
-    public static readonly Vector2 CanvasSize = new(1280, 720);
+    public static readonly Vector2 CanvasSize = new(Canvas.Width, Canvas.Height);
 
     /// <summary>The built-in font is drawn from glyphs this many pixels tall; its letters sit this far apart per size.</summary>
     private const float FontBaseSize = 10f;
@@ -20,8 +20,8 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
 
     public RaylibCanvasPainter() => _font = Raylib.GetFontDefault();
 
-    /// <summary>Where the canvas lies in the picture.</summary>
-    public Letterbox Box { get; set; } = Letterbox.Fit(CanvasSize, CanvasSize);
+    /// <summary>Where the canvas lies in the picture (the picture plays the interface's "window").</summary>
+    public CanvasFit Fit { get; set; } = CanvasFit.For(Canvas.Width, Canvas.Height);
 
     public void FillRect(Rect rect, Rgba color) => Raylib.DrawRectangleRec(ToPicture(rect), color.ToRaylib());
 
@@ -30,25 +30,25 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
         Raylib.DrawRectangleRounded(ToPicture(rect), Math.Clamp(roundness, 0f, 1f), 12, color.ToRaylib());
 
     public void StrokeRect(Rect rect, float thickness, Rgba color) =>
-        Raylib.DrawRectangleLinesEx(ToPicture(rect), Box.ToArea(thickness), color.ToRaylib());
+        Raylib.DrawRectangleLinesEx(ToPicture(rect), Fit.Scale * thickness, color.ToRaylib());
 
     public void FillCircle(Vector2 centre, float radius, Rgba color) =>
-        Raylib.DrawCircleV(Box.ToArea(centre), Box.ToArea(radius), color.ToRaylib());
+        Raylib.DrawCircleV(Fit.ToWindow(centre), Fit.Scale * radius, color.ToRaylib());
 
     public void StrokeCircle(Vector2 centre, float radius, float thickness, Rgba color)
     {
         float inner = MathF.Max(0f, radius - thickness * 0.5f), outer = radius + thickness * 0.5f;
-        Raylib.DrawRing(Box.ToArea(centre), Box.ToArea(inner), Box.ToArea(outer), 0f, 360f, Segments(outer), color.ToRaylib());
+        Raylib.DrawRing(Fit.ToWindow(centre), Fit.Scale * inner, Fit.Scale * outer, 0f, 360f, Segments(outer), color.ToRaylib());
     }
 
     public void DrawLine(Vector2 start, Vector2 end, float thickness, Rgba color) =>
-        Raylib.DrawLineEx(Box.ToArea(start), Box.ToArea(end), Box.ToArea(thickness), color.ToRaylib());
+        Raylib.DrawLineEx(Fit.ToWindow(start), Fit.ToWindow(end), Fit.Scale * thickness, color.ToRaylib());
 
     public void DrawText(string text, Vector2 topLeft, float size, Rgba color, bool bold)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
-        float pixels = Box.ToArea(size);
-        var at = Box.ToArea(topLeft);
+        float pixels = Fit.Scale * size;
+        var at = Fit.ToWindow(topLeft);
         at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y)); // whole pixels keep the glyphs crisp
         var tint = color.ToRaylib();
         fixed (byte* utf8 = _utf8.Encode(text))
@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
         Vector2 measured;
         fixed (byte* utf8 = _utf8.Encode(text))
             measured = Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, size / FontBaseSize);
-        if (bold) measured.X += BoldOffset(Box.ToArea(size)) / Box.Scale;
+        if (bold) measured.X += BoldOffset(Fit.Scale * size) / Fit.Scale;
         return measured;
     }
 
@@ -72,9 +72,9 @@ internal sealed unsafe class RaylibCanvasPainter : ICanvasPainter
 
     private Rectangle ToPicture(Rect r)
     {
-        var p = Box.ToArea(new Vector2(r.X, r.Y));
-        return new Rectangle(p.X, p.Y, Box.ToArea(r.Width), Box.ToArea(r.Height));
+        var p = Fit.ToWindow(r);
+        return new Rectangle(p.X, p.Y, p.Width, p.Height);
     }
 
-    private int Segments(float radius) => Math.Clamp((int)(Box.ToArea(radius) * 0.75f), 16, 96);
+    private int Segments(float radius) => Math.Clamp((int)(Fit.Scale * radius * 0.75f), 16, 96);
 }

@@ -66,7 +66,7 @@ internal sealed class WindowRun : IDisposable
             Layout();
             var input = _engine.Input;
             input.BeginFrame();
-            _devices.Read(input, _pictureBox, _canvas.Box);
+            _devices.Read(input, _pictureBox, _canvas.Fit);
             if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
             if (input.WasPressed(Key.F12)) SaveScreenshotNextToPreferences();
 
@@ -98,7 +98,7 @@ internal sealed class WindowRun : IDisposable
             _picture.EnsureSize((int)MathF.Round(share.X), (int)MathF.Round(share.Y));
         }
         _pictureBox = Letterbox.Fit(_picture.Size, window);
-        _canvas.Box = Letterbox.Fit(RaylibCanvasPainter.CanvasSize, _picture.Size);
+        _canvas.Fit = CanvasFit.For(_picture.Width, _picture.Height);
         _world.TargetSize = _picture.Size;
     }
 

@@ -21,8 +21,7 @@ internal static class GridWalk
         float size = cells.CellSize;
         float u0 = (ax - cells.MinX) / size, v0 = (az - cells.MinZ) / size;
         float u1 = (bx - cells.MinX) / size, v1 = (bz - cells.MinZ) / size;
-        int startColumn = cells.Column[startCell];
-        int ix = cells.ColumnX(startColumn), iz = cells.ColumnZ(startColumn);
+        int ix = cells.CellX[startCell], iz = cells.CellZ[startCell];
         int tx = (int)MathF.Floor(u1), tz = (int)MathF.Floor(v1);
         float du = u1 - u0, dv = v1 - v0;
         int sx = du > 0f ? 1 : du < 0f ? -1 : 0;

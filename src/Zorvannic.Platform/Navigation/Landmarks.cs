@@ -25,9 +25,6 @@ internal sealed class Landmarks
 
     public int Count { get; }
 
-    /// <summary>Distance of a cell from landmark k (infinite where it cannot be reached).</summary>
-    public float Distance(int cell, int k) => _distance[cell * Count + k];
-
     /// <summary>The landmark estimate of the walk from a cell to the goal whose distances are given.</summary>
     public float Estimate(int cell, float[] goalDistance)
     {

@@ -17,6 +17,12 @@ public sealed class NavAgent : Component
     /// <summary>An agent halts this far inside its stopping distance, so a reach test at that distance holds.</summary>
     private const float ArrivalMargin = 0.01f;
 
+    /// <summary>
+    /// A destination counts as moved when it moved more than a cell and more than this share of the
+    /// way left: a hero a few steps from a far agent changes its route too little to plan again.
+    /// </summary>
+    public const float ReplanShare = 0.1f;
+
     /// <summary>Slower than this (units per second) the agent keeps the facing it has.</summary>
     private const float TurningSpeed = 1e-3f;
 
@@ -116,8 +122,10 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// Sends the agent towards a point. The path is planned at once, so <see cref="RemainingDistance"/>
-    /// is current when this returns. A destination within a cell of the one planned for only moves the
-    /// path's end; a destination off the walkable ground is taken to the nearest ground the agent can reach.
+    /// is current when this returns. A destination that moved less than a cell (or less than
+    /// <see cref="ReplanShare"/> of the way left) from the one planned for only moves the path's end,
+    /// while the last leg still sees it; a destination off the walkable ground is taken to the nearest
+    /// ground the agent can reach.
     /// </summary>
     public void SetDestination(Vector3 destination)
     {
@@ -132,9 +140,16 @@ public sealed class NavAgent : Component
             _planPending = true;
             return;
         }
-        if (first || _planPending || Vector3.Distance(destination, _plannedFor) > cells.CellSize) Plan(cells);
+        if (first || _planPending || MovedNoticeably(destination, cells.CellSize)) Plan(cells);
         else if (_path.IsValid && destination != _lastRequest) MoveEnd(cells);
         _lastRequest = destination;
+    }
+
+    private bool MovedNoticeably(Vector3 destination, float cellSize)
+    {
+        float moved = Vector3.Distance(destination, _plannedFor);
+        if (moved <= cellSize) return false;
+        return !_path.IsValid || moved > ReplanShare * RemainingDistance;
     }
 
     // ---- the engine's side ----------------------------------------------------------------------

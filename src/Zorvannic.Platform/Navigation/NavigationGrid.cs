@@ -200,9 +200,6 @@ public sealed class NavigationGrid : SceneSystem
         return true;
     }
 
-    /// <summary>Cells the last search expanded.</summary>
-    internal int LastSearchExpanded => _search?.LastExpanded ?? 0;
-
     // ---- agents ------------------------------------------------------------------------------
 
     internal void Register(NavAgent agent)

@@ -37,9 +37,6 @@ internal sealed class PathSearch
         _nodes = new Node[cells.Count];
     }
 
-    /// <summary>Cells expanded by the last search (for benchmarks and tuning).</summary>
-    public int LastExpanded { get; private set; }
-
     /// <summary>
     /// The cheapest chain of cells from <paramref name="start"/> to <paramref name="goal"/> that an
     /// agent of <paramref name="radius"/> can walk, written start first into <paramref name="path"/>.
@@ -49,7 +46,6 @@ internal sealed class PathSearch
     public bool Find(int start, int goal, float radius, List<int> path)
     {
         path.Clear();
-        LastExpanded = 0;
         if (start < 0 || goal < 0) return false;
         if (start == goal)
         {
@@ -86,7 +82,6 @@ internal sealed class PathSearch
             if (here.Closed == mark) continue; // an entry left behind by a cheaper way found later
             if (current == goal) break;
             here.Closed = mark;
-            LastExpanded++;
             if (here.Estimate < nearestLeft)
             {
                 nearestLeft = here.Estimate;

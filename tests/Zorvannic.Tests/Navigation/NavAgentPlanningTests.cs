@@ -6,7 +6,7 @@ namespace Zorvannic.Tests.Navigation;
 public class NavAgentPlanningTests
 {
     [Fact]
-    public void ItPlansAgainOnlyWhenTheDestinationMovesMoreThanACell()
+    public void ItPlansAgainOnlyWhenTheDestinationMovesNoticeably()
     {
         var nav = new NavScene().Wall(new Vector3(-6f, 0f, -0.5f), new Vector3(6f, 2f, 0.5f)).Build();
         var agent = nav.Agent(new Vector3(0f, 0f, -5f));
@@ -32,10 +32,26 @@ public class NavAgentPlanningTests
         agent.SetDestination(goal + new Vector3(0.4f, 0f, 0.2f));
         Assert.Equal(1, agent.PlanCount);
 
+        // More than a cell, yet a small share of the way round the wall: the end moves, nothing is planned.
+        Assert.InRange(agent.RemainingDistance, 14f, 20f);
         agent.SetDestination(goal + new Vector3(0f, 0f, 1f));
+        Assert.Equal(1, agent.PlanCount);
+        agent.SetDestination(goal + new Vector3(0f, 0f, 2f));
         Assert.Equal(2, agent.PlanCount);
         agent.SetDestination(new Vector3(-8f, 0f, -8f));
         Assert.Equal(3, agent.PlanCount);
+    }
+
+    [Fact]
+    public void NearItsDestinationAMoveOfMoreThanACellPlansAgain()
+    {
+        var nav = new NavScene().Build();
+        var agent = nav.Agent(new Vector3(0f, 0f, 0f));
+        agent.SetDestination(new Vector3(3f, 0f, 0f));
+        agent.SetDestination(new Vector3(3f, 0f, 0.45f));
+        Assert.Equal(1, agent.PlanCount);
+        agent.SetDestination(new Vector3(3f, 0f, 0.6f));
+        Assert.Equal(2, agent.PlanCount);
     }
 
     [Fact]

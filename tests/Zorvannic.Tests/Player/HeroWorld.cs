@@ -3,6 +3,7 @@ using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Scenes;
 using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic.Tests.Player;
@@ -101,12 +102,13 @@ public sealed class HeroWorld
         Step(2);
     }
 
-    /// <summary>The two rows of the game's layer matrix the hero depends on: a dash passes through enemies; hitting volumes find only enemies.</summary>
+    /// <summary>The game's own layer matrix: a dash passes through enemies, hitting volumes find only enemies.</summary>
     private static void MeetAsTheGameDoes(LayerMatrix matrix)
     {
-        matrix.SetCollides("Intangible", "Enemy", false);
-        for (int layer = 0; layer < Layers.Count; layer++) matrix.SetCollides(Layers.NameToLayer("PlayerHit"), layer, false);
-        matrix.SetCollides("PlayerHit", "Enemy", true);
+        var game = PhysicsLayers.Build();
+        for (int a = 0; a < Layers.Count; a++)
+            for (int b = a; b < Layers.Count; b++)
+                matrix.SetCollides(a, b, game.Collides(a, b));
     }
 
     public Scene Scene => World.Scene;

@@ -5,7 +5,7 @@ using Zorvannic.Platform;
 namespace Zorvannic.Scenes.Hero;
 
 /// <summary>
-/// A small yard in which to try the hero: flat ground with a slope to climb, a ledge to jump onto, a
+/// A small yard in which to try the hero: flat ground with a slope up to a plateau, a ledge to jump onto, a
 /// wall to dash against, and a few targets that draw the sword, hit back now and then, take blows
 /// and blasts, and stand up again. The scene reloads a few seconds after the hero dies.
 /// </summary>
@@ -30,7 +30,8 @@ public static class HeroPlayground
         sun.AddComponent<SunLight>();
 
         Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 24f), Vector3.Zero, Palette.Ground);
-        Block(scene, "Slope", new Vector3(9f, 0.4f, 0f), new Vector3(8f, 1f, 6f), new Vector3(0f, 0f, -14f), Palette.GroundEdge);
+        Block(scene, "Slope", new Vector3(9.5f, 0.4f, 0f), new Vector3(8f, 1f, 6f), new Vector3(0f, 0f, 14f), Palette.GroundEdge);
+        Block(scene, "Plateau", new Vector3(15.3f, 0.92f, 0f), new Vector3(4.2f, 1.84f, 6f), Vector3.Zero, Palette.GroundEdge);
         Block(scene, "Ledge", new Vector3(-7f, 0.55f, 0f), new Vector3(4f, 1.1f, 5f), Vector3.Zero, Palette.Rock);
         Block(scene, "Wall", new Vector3(-15f, 2f, 0f), new Vector3(1f, 4f, 10f), Vector3.Zero, Palette.Rock, tag: "Untagged", layer: "Default");
 
