@@ -1,6 +1,5 @@
 using Zorvannic.Platform;
 using Zorvannic.Scenes;
-using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic;
 
