@@ -42,6 +42,7 @@ public static class BossTemplate
             boss.Boss2DHealthSlider = bars.Bar2D;
             boss.Boss1DHealthSlider = bars.Bar1D;
             boss.Boss0DHealthSlider = bars.Bar0D;
+            bars.Boss = boss;
         }
         root.Add(boss);
         return boss;
