@@ -1,5 +1,6 @@
 using Zorvannic.Platform;
 using Zorvannic.Scenes;
+using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic;
 
@@ -14,6 +15,7 @@ public static class ZorvannicGame
         PhysicsLayers.Configure(engine);
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
-        Scenes.Hero.HeroPlayground.Register(engine);
+        HeroPlayground.Register(engine);
+        Scenes.Enemies.EnemyPlayground.Register(engine);
     }
 }

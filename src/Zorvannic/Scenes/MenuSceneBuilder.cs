@@ -1,5 +1,9 @@
 using Zorvannic.Core;
+using Zorvannic.Menu;
 using Zorvannic.Platform;
+using Zorvannic.Scenes.Level;
+using Zorvannic.Scenes.Menu;
+using Zorvannic.Scenes.Sounds;
 
 namespace Zorvannic.Scenes;
 
@@ -12,5 +16,21 @@ public static class MenuSceneBuilder
         // the copies of a later scene destroy themselves.
         scene.CreateObject("Game State").AddComponent<GameplayController>();
         scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
+
+        var clips = MenuSounds.For(scene.Engine);
+        var figures = MenuStage.Build(scene, clips).ByDimension;
+        var music = MenuStage.BuildMusic(scene, clips);
+        var curtain = LoadingCurtain.Build(scene);
+        var (_, panelAnimator, labels) = MenuPanel.Build(scene, music, curtain);
+
+        scene.CreateObject("Main Menu").Add(new MainMenuController
+        {
+            Player3D = figures[3], Player2D = figures[2], Player1D = figures[1], Player0D = figures[0],
+            BackgroundAudio = music.Object,
+            ButtonAnimator = panelAnimator,
+            RecordText = labels.RecordText,
+            NewGameButtonText = labels.NewGameButtonText,
+            AppearClip = clips.Appear3D,
+        });
     }
 }
