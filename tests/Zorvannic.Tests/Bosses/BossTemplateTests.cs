@@ -76,7 +76,7 @@ public class BossTemplateTests
         for (int d = 0; d < 4; d++)
         {
             Assert.Same(arena.Bars[d], arena.Boss.BossHealthSliders[d]);
-            Assert.Equal(BossBars.BarName(d), arena.Bars[d].Object.Name);
+            Assert.Equal(BossHealthBars.BarName(d), arena.Bars[d].Object.Name);
         }
         Assert.Equal("Boss3DHealthSlider", arena.Bars.Bar3D.Object.Name);
         Assert.False(arena.Bars.Bar3D.Interactable);

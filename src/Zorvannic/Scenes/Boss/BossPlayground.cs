@@ -52,7 +52,7 @@ public static class BossPlayground
         var inputs = scene.CreateObject("Inputs");
         HeroTemplate.Build(scene, inputs, HeroStart);
         var bossSliders = scene.CreateObject("BossSliders");
-        var bars = BossBars.Build(scene, bossSliders);
+        var bars = BossHealthBars.Build(scene, bossSliders);
         bossSliders.SetActive(false);
         var boss = BossTemplate.Build(scene, BossStart, bars);
         Referee(scene);
@@ -66,14 +66,33 @@ public static class BossPlayground
     }
 
     /// <summary>
-    /// The level controller the boss reports its death to. It is off before its first frame, so it
-    /// sets no level up.
+    /// The level controller the boss reports its death to, with what its ending needs: a message, a
+    /// jingle channel and a curtain. It is off before its first frame, so it sets no level up.
     /// </summary>
     private static void Referee(Scene scene)
     {
-        var level = scene.CreateObject("Level").AddComponent<LevelController>();
+        var music = scene.CreateObject("Music");
+        music.Add(new AudioSource());
+        var jingle = Sounds.BossSounds.DimensionChange(scene.Engine);
+        music.Add(new BackGroundScriptSelector { LevelClearedClip = jingle, GameOverClip = jingle, StartLevelClip = jingle });
+
+        var level = scene.CreateObject("Level").Add(new LevelController
+        {
+            DialogueText = scene.CreateObject("Message").Add(new Label
+            {
+                Rect = new Rect(240f, 260f, 800f, 200f), FontSize = 96f, Bold = true, Alignment = TextAlignment.Center,
+                Color = Palette.BossGold,
+            }),
+            DialogueAnimator = scene.CreateObject("MessageAnimator").Add(new Animator(Signals)),
+            LoaderAnimator = scene.CreateObject("Curtain").Add(new Animator(Signals)),
+        });
         level.Enabled = false;
     }
+
+    private static readonly AnimationGraph Signals = new AnimationGraph("Playground signals")
+        .Trigger(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER)
+        .Trigger(MyTags.LOAD_ANIMATION_TRIGGER)
+        .State("Still", 1f, s => s.Loop());
 
     /// <summary>The arena may run without the game's start-up, so it takes the game's layer matrix itself.</summary>
     private static void UseTheGamesLayers(Scene scene)

@@ -19,7 +19,7 @@ public static class BossTemplate
     /// Builds the boss standing at <paramref name="position"/> (on the floor), its health shown on
     /// <paramref name="bars"/>. The fireball thrown by the 2D body is the enemies' unless another is given.
     /// </summary>
-    public static BossGeneral Build(Scene scene, Vector3 position, BossBars? bars = null, Template? fireBall = null)
+    public static BossGeneral Build(Scene scene, Vector3 position, BossHealthBars? bars = null, Template? fireBall = null)
     {
         var root = scene.CreateObject("Boss", position);
         // Inactive before anything is attached, so that no hook runs on a half-built boss even when it

@@ -9,9 +9,9 @@ namespace Zorvannic.Scenes.Boss;
 /// left and the options on the right. Each bar is named after its body; a gold frame marks the body
 /// that fights.
 /// </summary>
-public sealed class BossBars
+public sealed class BossHealthBars
 {
-    public const string PanelName = "BossBars";
+    public const string PanelName = "BossHealthBars";
 
     public static readonly Rect Strip = new(480f, 12f, 660f, 84f);
     private const float Padding = 12f, Gap = 12f, CaptionTop = 6f, CaptionHeight = 28f, BarTop = 44f, BarHeight = 24f;
@@ -22,7 +22,7 @@ public sealed class BossBars
     private readonly Label[] _captions = new Label[4];
     private Panel _marker = null!;
 
-    private BossBars() { }
+    private BossHealthBars() { }
 
     /// <summary>The bar of a dimension index (0 = 0D … 3 = 3D).</summary>
     public Slider this[int dimension] => _bars[dimension];
@@ -39,9 +39,9 @@ public sealed class BossBars
     /// that the level shows when the fight begins (the bars measure from the canvas, or from the
     /// container's own widget if it has one).
     /// </summary>
-    public static BossBars Build(Scene scene, SceneObject container)
+    public static BossHealthBars Build(Scene scene, SceneObject container)
     {
-        var bars = new BossBars();
+        var bars = new BossHealthBars();
         var strip = scene.CreateObject(PanelName, container);
         strip.Add(new Panel
         {
@@ -105,7 +105,7 @@ public sealed class BossBars
 /// <summary>Keeps the strip's frame on the boss's fighting body.</summary>
 public sealed class ActiveBodyMarker : Behaviour
 {
-    public BossBars Bars = null!;
+    public BossHealthBars Bars = null!;
     private int _marked = -1;
 
     protected override void OnFrame()
