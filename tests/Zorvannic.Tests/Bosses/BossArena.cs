@@ -48,7 +48,7 @@ public sealed class BossArena
             BuildHero(scene, heroAt ?? HeroFarAway);
             BuildLevel(scene);
             var hud = scene.CreateObject("BossSliders");
-            Bars = BossBars.Build(scene, hud);
+            Bars = BossHealthBars.Build(scene, hud);
             Boss = BossTemplate.Build(scene, BossStart, Bars);
             scene.GetSystem<NavigationGrid>().Build();
         });
@@ -69,7 +69,7 @@ public sealed class BossArena
     public StandStill[] HeroForms { get; } = new StandStill[4];
     public LevelController Level { get; private set; } = null!;
     public BossGeneral Boss { get; private set; } = null!;
-    public BossBars Bars { get; private set; } = null!;
+    public BossHealthBars Bars { get; private set; } = null!;
 
     public Moving3DBoss Form3D => Boss.Boss3D.GetComponent<Moving3DBoss>()!;
     public Moving2DBoss Form2D => Boss.Boss2D.GetComponent<Moving2DBoss>()!;
@@ -155,35 +155,20 @@ public sealed class BossArena
         var music = scene.CreateObject("Music");
         music.Add(new AudioSource());
         var jingle = new AudioClip("jingle", new float[Synth.SampleRate]);
-        var selector = LevelParts.AddByName(music, "Zorvannic.Level.BackGroundScriptSelector");
-        foreach (var clip in new[] { "LevelClearedClip", "GameOverClip", "StartLevelClip" }) LevelParts.Set(selector, clip, jingle);
+        music.Add(new BackGroundScriptSelector { LevelClearedClip = jingle, GameOverClip = jingle, StartLevelClip = jingle });
 
         var level = scene.CreateObject("Level");
-        Level = level.AddComponent<LevelController>();
+        Level = level.Add(new LevelController
+        {
+            DialogueText = scene.CreateObject("Message").Add(new Label { FontSize = 60f }),
+            DialogueAnimator = scene.CreateObject("MessageAnimator").Add(new Animator(Signals)),
+            LoaderAnimator = scene.CreateObject("Curtain").Add(new Animator(Signals)),
+        });
         Level.Enabled = false;
-        LevelParts.Set(Level, "DialogueText", scene.CreateObject("Message").Add(new Label { FontSize = 60f }));
-        LevelParts.Set(Level, "DialogueAnimator", scene.CreateObject("MessageAnimator").Add(new Animator(Signals)));
-        LevelParts.Set(Level, "LoaderAnimator", scene.CreateObject("Curtain").Add(new Animator(Signals)));
     }
 
     private static readonly AnimationGraph Signals = new AnimationGraph("Signals")
         .Trigger(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER)
         .Trigger(MyTags.LOAD_ANIMATION_TRIGGER)
         .State("Still", 1f, s => s.Loop());
-}
-
-/// <summary>
-/// Scene values of the level's ending, set by name: the level controller is being filled in beside the
-/// boss, and until its ending lands these are simply absent (and the level is never cleared).
-/// </summary>
-internal static class LevelParts
-{
-    public static Component? AddByName(SceneObject on, string typeName)
-    {
-        var type = typeof(LevelController).Assembly.GetType(typeName);
-        return type == null ? null : on.Add((Component)Activator.CreateInstance(type)!);
-    }
-
-    public static void Set(object? target, string field, object value) =>
-        target?.GetType().GetField(field)?.SetValue(target, value);
 }

@@ -76,11 +76,32 @@ public class BossTemplateTests
         for (int d = 0; d < 4; d++)
         {
             Assert.Same(arena.Bars[d], arena.Boss.BossHealthSliders[d]);
-            Assert.Equal(BossBars.BarName(d), arena.Bars[d].Object.Name);
+            Assert.Equal(BossHealthBars.BarName(d), arena.Bars[d].Object.Name);
         }
         Assert.Equal("Boss3DHealthSlider", arena.Bars.Bar3D.Object.Name);
         Assert.False(arena.Bars.Bar3D.Interactable);
     }
+
+    [Fact]
+    public void The_strip_marks_the_body_that_fights()
+    {
+        var arena = new BossArena();
+        arena.StartFight();
+        arena.Step(2);
+        var marker = arena.Scene.FindObject("ActiveBody")!.GetComponent<Panel>()!;
+        var caption2D = arena.Scene.FindObject("Boss2DCaption")!.GetComponent<Label>()!;
+        Assert.True(Inside(arena.Bars.Bar3D.Rect, marker.Rect));
+        Assert.NotEqual(Palette.BossGold, caption2D.Color);
+
+        arena.SwitchBossTo(2);
+
+        Assert.True(Inside(arena.Bars.Bar2D.Rect, marker.Rect));
+        Assert.False(Inside(arena.Bars.Bar3D.Rect, marker.Rect));
+        Assert.Equal(Palette.BossGold, caption2D.Color);
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     // ---- each body fights as its kind does --------------------------------------------------------
 

@@ -184,7 +184,7 @@ public static class BossForms
 
     // ---- 0D: the star -----------------------------------------------------------------------------
 
-    /// <summary>A white-gold core in a gold glow inside a wide pale halo; its blast is a ring of gold sparks.</summary>
+    /// <summary>A white core in a gold glow inside a wide gold and pale halo; its blast is a ring of gold sparks.</summary>
     public static Moving0DBoss Build0D(Scene scene, SceneObject boss)
     {
         var form = Form(scene, "Boss0D", boss, T.Boss.Place0D);
@@ -203,10 +203,10 @@ public static class BossForms
 
         float r = T.Boss0D.Radius;
         Part(scene, BossAnimations.Model, form, point,
-            Shape.Glow(r * 7f, Palette.Boss0D.WithAlpha(0.3f)),
-            Shape.Glow(r * 3.6f, Palette.Boss1D.WithAlpha(0.6f)),
-            Shape.Glow(r * 2.2f, Gold),
-            Shape.Sphere(r * 0.9f, Gold.Scaled(1.2f)));
+            Shape.Glow(r * 8f, Gold.WithAlpha(0.3f)),
+            Shape.Glow(r * 4.5f, Palette.Boss0D.WithAlpha(0.35f)),
+            Shape.Glow(r * 2.6f, Gold.WithAlpha(0.85f)),
+            Shape.Glow(r * 0.9f, Palette.Text));
 
         var blast = scene.CreateObject("Blast", point, form);
         blast.SetLayer(PhysicsLayers.Effects);

@@ -19,7 +19,7 @@ public static class BossTemplate
     /// Builds the boss standing at <paramref name="position"/> (on the floor), its health shown on
     /// <paramref name="bars"/>. The fireball thrown by the 2D body is the enemies' unless another is given.
     /// </summary>
-    public static BossGeneral Build(Scene scene, Vector3 position, BossBars? bars = null, Template? fireBall = null)
+    public static BossGeneral Build(Scene scene, Vector3 position, BossHealthBars? bars = null, Template? fireBall = null)
     {
         var root = scene.CreateObject("Boss", position);
         // Inactive before anything is attached, so that no hook runs on a half-built boss even when it
@@ -42,6 +42,7 @@ public static class BossTemplate
             boss.Boss2DHealthSlider = bars.Bar2D;
             boss.Boss1DHealthSlider = bars.Bar1D;
             boss.Boss0DHealthSlider = bars.Bar0D;
+            bars.Boss = boss;
         }
         root.Add(boss);
         return boss;

@@ -59,7 +59,7 @@ public static partial class LevelTuning
         public const float Velocity = 2.2f;
 
         /// <summary>It stops this far from the hero along x and throws.</summary>
-        public const float StoppingDistance = 7f;
+        public const float StoppingDistance = 6f;
 
         public const float Height = 2.7f;
         public const float Radius = 0.5f;
