@@ -35,50 +35,12 @@ public sealed class AutoplayTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>A seeded run from the main menu with the bot at the controls and the invariants checked after every frame.</summary>
-    private sealed class BotRun
-    {
-        public BotRun(int seed, IPreferences? preferences = null)
-        {
-            Preferences = preferences ?? new MemoryPreferences();
-            Engine = new Engine(new EngineOptions { Seed = seed, Preferences = Preferences });
-            Engine.Scenes.BuildInBackground = false;
-            ZorvannicGame.Register(Engine);
-            Session = new AutoplaySession(seed);
-            Session.Levels.LevelEnded += Records.Add;
-            Host = new HeadlessHost(Engine) { BeforeFrame = Session.BeforeFrame };
-            Invariants = new GameInvariants(Preferences);
-            Engine.Start(ZorvannicGame.MenuScene);
-        }
-
-        public Engine Engine { get; }
-        public HeadlessHost Host { get; }
-        public AutoplaySession Session { get; }
-        public GameInvariants Invariants { get; }
-        public IPreferences Preferences { get; }
-        public List<LevelRecord> Records { get; } = new();
-
-        /// <summary>Steps until the condition holds (false after the frame limit), failing on a broken invariant.</summary>
-        public bool RunUntil(Func<bool> condition, int maxFrames)
-        {
-            for (int frame = 0; frame < maxFrames; frame++)
-            {
-                if (condition()) return true;
-                Host.Step();
-                var broken = Invariants.Check(Engine);
-                Assert.True(broken == null, $"frame {frame}: {broken}");
-            }
-            return condition();
-        }
-    }
-
     [Fact]
     public void TheBotStartsAGameClearsTheFieldAndIsCarriedToTheArena()
     {
         var run = new BotRun(seed: 7);
 
-        bool inArena = run.RunUntil(() =>
-            run.Engine.Scenes.Active?.Find<LevelController>() is { Boss.ActiveInHierarchy: true }, maxFrames: 60 * 180);
+        bool inArena = run.RunUntil(() => run.BossFightStarted, maxFrames: 60 * 180);
 
         Assert.True(inArena, "the boss fight did not start within three minutes of play");
         var controller = run.Engine.Scenes.Active!.Find<LevelController>()!;
