@@ -15,5 +15,7 @@ public static class ZorvannicGame
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
         Scenes.Hero.HeroPlayground.Register(engine);
+        Scenes.Level.LevelTour.Register(engine);
+        Scenes.Menu.MenuTour.Register(engine);
     }
 }

@@ -34,7 +34,7 @@ public static class LevelHud
     public static BossBars BuildBossBars(Scene scene)
     {
         var container = scene.CreateObject("BossSliders");
-        container.Add(new Panel { Rect = new Rect(400f, 12f, 480f, 74f), Color = Palette.PanelBack, BorderColor = Palette.Gold, BorderThickness = 2f });
+        container.Add(new Panel { Rect = new Rect(470f, 12f, 480f, 74f), Color = Palette.PanelBack, BorderColor = Palette.Gold, BorderThickness = 2f });
         scene.CreateObject("BossTitle", container).Add(new Label
         {
             Rect = new Rect(0f, 4f, 480f, 28f), FontSize = 22f, Bold = true, Alignment = TextAlignment.Center,
