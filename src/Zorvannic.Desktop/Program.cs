@@ -51,6 +51,8 @@ public static class Program
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
-        return options.Headless ? HeadlessRun.Run(setup, options) : WindowRun.Run(setup, options, stderr);
+        if (options.Headless)
+            return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
+        return WindowRun.Run(setup, options, stderr);
     }
 }

@@ -1,6 +1,5 @@
 using Zorvannic.Platform;
 using Zorvannic.Scenes;
-using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic;
 
@@ -15,7 +14,7 @@ public static class ZorvannicGame
         PhysicsLayers.Configure(engine);
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
-        HeroPlayground.Register(engine);
+        Scenes.Hero.HeroPlayground.Register(engine);
         Scenes.Enemies.EnemyPlayground.Register(engine);
     }
 }

@@ -1,0 +1,187 @@
+using Zorvannic.Core;
+using Zorvannic.Menu;
+using Zorvannic.Platform;
+using Zorvannic.Tests.EndToEnd;
+
+namespace Zorvannic.Tests.Menu;
+
+/// <summary>The main menu's button panel on the real menu scene, pressed as the player presses it.</summary>
+public class MenuButtonsTests
+{
+    /// <summary>The menu back from a level (a short intro), its buttons in place.</summary>
+    private static GameRun Ready(int record = 0, int current = 0, int savedStreak = 0)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(MyTags.PLAYERPREF_RECORD_LEVEL, record);
+        prefs.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, current);
+        prefs.SetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK, savedStreak);
+        var run = new GameRun(ZorvannicGame.MenuScene, prefs, g => g.SkipIntro = true);
+        run.Seconds(1.6f);
+        Assert.Equal("Main", run.Find<ButtonScript>().MyAnimator.CurrentState);
+        return run;
+    }
+
+    private static string State(GameRun run) => run.Find<ButtonScript>().MyAnimator.CurrentState;
+
+    private static void Settle(GameRun run) => run.Seconds(0.6f);
+
+    private static void OpenSelector(GameRun run)
+    {
+        run.Tap("Play");
+        Settle(run);
+        Assert.Equal("StartShown", State(run));
+        run.Tap("NewGame");
+        Settle(run);
+        Assert.Equal("SelectorShown", State(run));
+    }
+
+    private static string LevelLabel(int level) => $"<b><color=blue>Level: {level}</color></b>";
+
+    [Fact]
+    public void AFreshInstallOffersOnlyLevelOne()
+    {
+        var run = Ready();
+        var buttons = run.Find<ButtonScript>();
+        Assert.Equal(1, buttons.SelectedLevel);
+        OpenSelector(run);
+        Assert.Equal(LevelLabel(1), buttons.LevelSelectedText.Text);
+        run.Tap("Next");
+        Assert.Equal(1, buttons.SelectedLevel);
+        run.Tap("Previous");
+        Assert.Equal(1, buttons.SelectedLevel);
+    }
+
+    [Fact]
+    public void TheSelectorRunsFromOneToOnePastTheRecordAndWraps()
+    {
+        var run = Ready(record: 3);
+        var buttons = run.Find<ButtonScript>();
+        OpenSelector(run);
+        Assert.Equal(LevelLabel(4), buttons.LevelSelectedText.Text);
+        run.Tap("Next");
+        Assert.Equal(LevelLabel(1), buttons.LevelSelectedText.Text);
+        run.Tap("Previous");
+        Assert.Equal(LevelLabel(4), buttons.LevelSelectedText.Text);
+        run.Tap("Previous");
+        run.Tap("Previous");
+        Assert.Equal(2, buttons.SelectedLevel);
+    }
+
+    [Fact]
+    public void ANewGameFromTheSelectorStoresTheLevelBeforeAndAStreakOfZero()
+    {
+        var run = Ready(record: 3, savedStreak: 5);
+        OpenSelector(run);
+        run.Tap("Previous"); // level 3
+        run.Tap("Start");
+        Assert.Equal(2, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
+        Assert.Equal(0, run.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK));
+
+        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        run.Step();
+        Assert.Equal(3, run.Game.CurrentLevel);
+        Assert.Equal(0, run.Game.WinStreak); // not the abandoned game's 5
+    }
+
+    [Fact]
+    public void ContinueOpensTheLevelAtOnceAfterTheStoredOne()
+    {
+        var run = Ready(record: 6, current: 5, savedStreak: 2);
+        run.Tap("Play");
+        Settle(run);
+        Assert.Equal("Continue", run.Find<MainMenuController>().NewGameButtonText.Text);
+        run.Tap("NewGame");
+        run.Step();
+        Assert.Equal("Closing", run.Find<ButtonScript>().LoaderAnimator.CurrentState);
+        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        run.Step();
+        Assert.Equal(6, run.Game.CurrentLevel);
+        Assert.Equal(2, run.Game.WinStreak);
+    }
+
+    [Fact]
+    public void BackLeavesTheStartSectionAndTheSelector()
+    {
+        var run = Ready();
+        run.Tap("Play");
+        Settle(run);
+        run.Press(Key.Escape);
+        Settle(run);
+        Assert.Equal("Main", State(run));
+        OpenSelector(run);
+        run.Press(Key.Escape);
+        Settle(run);
+        Assert.Equal("Main", State(run));
+        Assert.False(run.Find<ButtonScript>().MyAnimator.GetBool(MyTags.SLIDE_OUT_ANIMATOR_BOOL));
+    }
+
+    [Fact]
+    public void TheHelpPagesCycleAndLeaveNothingBehind()
+    {
+        var run = Ready();
+        var buttons = run.Find<ButtonScript>();
+        var pages = buttons.HelpTexts;
+        Assert.True(pages.Length >= 4);
+        run.Tap("Help");
+        Assert.True(pages[0].ActiveSelf);
+        Assert.False(buttons.HelpBackButton.ActiveSelf);
+        Settle(run);
+        Assert.Equal("HelpShown", State(run));
+        Assert.True(buttons.HelpBackButton.ActiveSelf);
+
+        for (int press = 1; press <= pages.Length; press++)
+        {
+            run.Tap("NextPage");
+            int shown = press % pages.Length;
+            for (int i = 0; i < pages.Length; i++) Assert.Equal(i == shown, pages[i].ActiveSelf);
+        }
+
+        run.Tap(buttons.HelpBackButton.GetComponent<Button>()!);
+        Settle(run);
+        Assert.Equal("Main", State(run));
+        Assert.All(pages, p => Assert.False(p.ActiveSelf));
+        Assert.False(buttons.HelpBackButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheMusicButtonPausesAndResumesAndSilencesTheLevel()
+    {
+        var run = Ready();
+        var buttons = run.Find<ButtonScript>();
+        var music = buttons.BackgroundAudioSource;
+        Assert.True(music.IsPlaying);
+        Assert.Equal("Music: <b><color=green>ON</color></b>", buttons.MusicButtonText.Text);
+
+        run.Tap("Music");
+        Assert.True(run.Game.isMusicOff);
+        Assert.Equal("Music: <b><color=red>OFF</color></b>", buttons.MusicButtonText.Text);
+        Assert.False(music.IsPlaying);
+        Assert.True(music.IsPaused);
+
+        run.Tap("Music");
+        Assert.Equal("Music: <b><color=green>ON</color></b>", buttons.MusicButtonText.Text);
+        Assert.True(music.IsPlaying);
+
+        // Off again, then into a level: the flag lives in the game state, so the level stays silent.
+        run.Tap("Music");
+        run.Tap("Play");
+        Settle(run);
+        run.Tap("NewGame");
+        Settle(run);
+        run.Tap("Start");
+        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        run.Seconds(1f);
+        var selector = run.Level.backGroundScriptSelector;
+        Assert.Same(selector.StartLevelClip, selector.MyAudioSource.Clip);
+        Assert.False(selector.MyAudioSource.IsPlaying);
+        Assert.Equal("Music <b><color=red>OFF</color></b>", run.Find<OptionsController>().MusicButtonText.Text);
+    }
+
+    [Fact]
+    public void QuitEndsTheProgram()
+    {
+        var run = Ready();
+        run.Tap("Quit");
+        Assert.True(run.Engine.QuitRequested);
+    }
+}
