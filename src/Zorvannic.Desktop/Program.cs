@@ -11,6 +11,9 @@ public static class Program
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        if (ToolCommands.TryRun(args, stdout, stderr, environment, out int toolExit)) return toolExit;
+        if (!MomentStaging.TryTake(args, out args, out var moment, out var momentError)) return ToolCommands.Refuse(stderr, momentError);
+        if (moment != null && !args.Contains("--scene")) args = [.. args, "--scene", MomentStaging.SceneOf(moment.Moment)];
         if (!OptionParser.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine(error);
@@ -37,6 +40,8 @@ public static class Program
             return ExitCodes.Usage;
         }
 
+        if (moment != null) MomentStaging.Attach(setup.Engine, moment, stderr.WriteLine);
+
         // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
         // preferences are kept and a --screenshot is still written.
         Action<PosixSignalContext> quit = context =>
@@ -46,6 +51,8 @@ public static class Program
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
-        return options.Headless ? HeadlessRun.Run(setup, options) : WindowRun.Run(setup, options, stderr);
+        if (options.Headless)
+            return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
+        return WindowRun.Run(setup, options, stderr);
     }
 }

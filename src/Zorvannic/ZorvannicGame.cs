@@ -15,6 +15,8 @@ public static class ZorvannicGame
         engine.Scenes.Register(MenuScene, "Main menu", MenuSceneBuilder.Build);
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
         Scenes.Hero.HeroPlayground.Register(engine);
+        Scenes.Enemies.EnemyPlayground.Register(engine);
+        Scenes.Boss.BossPlayground.Register(engine);
         Scenes.Level.LevelTour.Register(engine);
         Scenes.Menu.MenuTour.Register(engine);
     }

@@ -29,6 +29,18 @@ public static class OptionParser
                 case "--headless": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Headless = true }; break;
                 case "--fullscreen": if (!NoValue(name, inlineValue, out error)) return false; options = options with { FullScreen = true }; break;
                 case "--mute": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Mute = true }; break;
+                case "--autoplay": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Autoplay = true }; break;
+                case "--levels":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
+                    {
+                        error = $"--levels needs a whole number of 1 or more, not '{text}'";
+                        return false;
+                    }
+                    options = options with { Levels = levels };
+                    break;
+                }
                 case "--help" or "-h": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Help = true }; break;
                 case "--frames":
                 {
@@ -81,6 +93,11 @@ public static class OptionParser
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)";
+            return false;
+        }
+        if (options.Levels != null && !options.Autoplay)
+        {
+            error = "--levels counts the levels the bot plays: add --autoplay";
             return false;
         }
         return true;

@@ -20,4 +20,10 @@ public sealed record ProgramOptions
     public string? Scene { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>A bot plays through the on-screen controls (see Zorvannic.Autoplay).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: stop after this many levels have ended; null plays on.</summary>
+    public int? Levels { get; init; }
 }

@@ -16,6 +16,8 @@ public static class Usage
           --fullscreen        start in full screen (F11 toggles it)
           --mute              no sound
           --scene NAME        start in a scene: menu (default), level, sandbox, axes, or an index
+          --autoplay          a bot plays, through the on-screen controls only
+          --levels N          with --autoplay: stop after N levels, printing one line per level
           --help              show this text
 
         Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display.

@@ -23,6 +23,8 @@ internal sealed class WindowRun : IDisposable
     private readonly IAudioDevice? _audio;
     private Letterbox _pictureBox;
     private int _requestedWidth, _requestedHeight;
+    private Zorvannic.Autoplay.AutoplaySession? _bot;
+    private int? _levels;
 
     private WindowRun(GameSetup setup, bool mute, TextWriter log)
     {
@@ -48,6 +50,8 @@ internal sealed class WindowRun : IDisposable
         try
         {
             using var run = new WindowRun(setup, options.Mute, stderr);
+            run._bot = options.Autoplay ? AutoplayWindow.Start(options, stderr) : null;
+            run._levels = options.Levels;
             return run.Loop(options.Frames, options.ScreenshotPath);
         }
         finally
@@ -69,10 +73,12 @@ internal sealed class WindowRun : IDisposable
             _devices.Read(input, _pictureBox, _canvas.Fit);
             if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
             if (input.WasPressed(Key.F12)) SaveScreenshotNextToPreferences();
+            _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
             _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
             Draw();
             if (frames is int n && ++drawn >= n) break;
+            if (_bot != null && _levels is int l && _bot.Levels.Count >= l) break;
         }
 
         if (screenshotPath != null && !_picture.SavePng(screenshotPath, out var problem))

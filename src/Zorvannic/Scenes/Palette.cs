@@ -24,6 +24,12 @@ public static class Palette
     public static readonly Rgba BossBody = Rgba.FromHex(0x1F1B2E);
     public static readonly Rgba BossGold = Rgba.FromHex(0xF5C542);
 
+    // Boss bodies, by dimension: the hero's hues sunk into the boss's darkness.
+    public static readonly Rgba Boss3D = Rgba.FromHex(0x26304E);
+    public static readonly Rgba Boss2D = Rgba.FromHex(0x17454D);
+    public static readonly Rgba Boss1D = Rgba.FromHex(0x3B2A6B);
+    public static readonly Rgba Boss0D = Rgba.FromHex(0x8FA6BF);
+
     // World.
     public static readonly Rgba Ground = Rgba.FromHex(0x5B7F4A);
     public static readonly Rgba GroundEdge = Rgba.FromHex(0x3F5A33);
@@ -41,6 +47,11 @@ public static class Palette
     public static Rgba HeroOf(int dimension) => dimension switch
     {
         0 => Hero0D, 1 => Hero1D, 2 => Hero2D, _ => Hero3D,
+    };
+
+    public static Rgba BossOf(int dimension) => dimension switch
+    {
+        0 => Boss0D, 1 => Boss1D, 2 => Boss2D, _ => Boss3D,
     };
 
     public static Rgba EnemyOf(int dimension) => dimension switch

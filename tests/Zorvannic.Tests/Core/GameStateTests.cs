@@ -83,7 +83,10 @@ public class GameStateTests
         Assert.Same(state, GameplayController.Instance);
         Assert.Same(loader, LevelLoaderSingleton.Singleton);
         Assert.Same(engine.Scenes.Active, state.Scene);
-        Assert.Equal((5, true, true, 3, 0), (state.CurrentLevel, state.isMusicOff, state.SkipIntro, state.WinStreak, state.SceneToLoad));
+        // The flags and the streak come through untouched; the menu's own opening then sets the
+        // level from the (empty) store and aims the next load at the level scene.
+        Assert.Equal((true, true, 3), (state.isMusicOff, state.SkipIntro, state.WinStreak));
+        Assert.Equal((0, 1), (state.CurrentLevel, state.SceneToLoad));
         Assert.Equal(new Vector3(-0.5f, 5f, 10f), state.InitialCameraOffset);
         // Each scene brought its own copies; they are gone, so exactly one of each is left.
         Assert.Equal(1, CountInScene<GameplayController>(engine));

@@ -109,4 +109,37 @@ public class EnemyTemplateTests
         Assert.True(arena.Host.RunUntil(() => !dasher.isAttacking, 60));
         Assert.True(dasher.Object.Position.X < -1.2f - 0.4f);
     }
+
+    [Fact]
+    public void EveryClipTheEnemiesNameExistsAndIsTheirOwn()
+    {
+        var arena = new EnemyArena();
+        var names = new HashSet<string>();
+        foreach (var template in EnemyTemplates.EnemyList())
+        {
+            var enemy = arena.Scene.Spawn(template, Vector3.Zero, Quaternion.Identity).GetComponent<MovingEnemy>()!;
+            foreach (var clip in new[] { enemy.MovementsClip, enemy.AttackClip, enemy.HurtClip, enemy.DeadClip })
+            {
+                Assert.NotNull(clip);
+                Assert.True(clip!.Length > 0.02f, clip.Name);
+                Assert.True(names.Add(clip.Name), $"{clip.Name} is used twice");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryEntry))]
+    public void HitsAfterTheKillingBlowChangeNeitherHealthNorSound(int entry)
+    {
+        var arena = new EnemyArena();
+        var enemy = arena.Scene.Spawn(EnemyTemplates.EnemyList()[entry], Vector3.Zero, Quaternion.Identity).GetComponent<MovingEnemy>()!;
+        arena.Step();
+        enemy.GetDamage(enemy.Health + 2f);
+        Assert.False(enemy.ImAlive);
+        Assert.True(enemy.MyAudioSources.DeadAudioSource!.IsPlaying);
+        Assert.False(enemy.MyAudioSources.HurtAudioSource!.IsPlaying);
+        enemy.GetDamage(5f);
+        Assert.Equal(-2f, enemy.Health);
+        Assert.False(enemy.MyAudioSources.HurtAudioSource.IsPlaying);
+    }
 }

@@ -28,9 +28,14 @@ public class Moving0DEnemyTests
     public void ItBlastsStrictlyWithinItsDistanceAndHurtsWithinItsRange(float heroDistance, bool blasts, bool hurts)
     {
         var (arena, turret) = TurretWithHeroAt(heroDistance);
-        arena.Seconds(1.25f);
-        Assert.Equal(blasts, turret.MyParticleSystem.IsPlaying);
-        Assert.Equal(blasts, turret.MyAudioSources.AttackAudioSource!.IsPlaying);
+        bool burst = false;
+        for (int frame = 0; frame < 75; frame++) // the first check comes 0.8 to 1.2 s in
+        {
+            arena.Step();
+            burst |= turret.MyParticleSystem.IsPlaying;
+        }
+        Assert.Equal(blasts, burst);
+        Assert.Equal(blasts ? 1 : 0, turret.MyAudioSources.AttackAudioSource!.Starts);
         Assert.Equal(hurts ? turret.Damage : 0f, arena.DamageTaken);
     }
 

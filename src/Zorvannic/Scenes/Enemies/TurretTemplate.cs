@@ -33,9 +33,9 @@ public static class TurretTemplate
         EnemyParts.GiveVoice(enemy, scene, voice, EnemySounds.Blast(voice));
 
         EnemyParts.Part(scene, "Model", root, point,
-            Shape.Glow(radius * 4f, color.WithAlpha(0.35f)),
-            Shape.Glow(radius * 1.6f, color),
-            Shape.Sphere(radius * 0.6f, Palette.Text));
+            Shape.Glow(radius * 6f, color.WithAlpha(0.4f)),
+            Shape.Glow(radius * 2.6f, color),
+            Shape.Sphere(radius * 0.8f, Palette.Text));
 
         var blast = scene.CreateObject("Blast", point, root);
         blast.SetLayer(PhysicsLayers.Effects);

@@ -1,0 +1,87 @@
+#!/usr/bin/env bash
+# The gallery: one picture of each moment worth looking at, made under a virtual display.
+#   scripts/gallery.sh [OUT_DIR] [MOMENT...]     (default: gallery/, every moment)
+# Each moment runs the game from its scene with a prepared preference file, plays to the moment with
+# --moment, and writes OUT_DIR/<moment>.png. A few moments are shot again in other window sizes
+# (suffix @WxH) to check the letterboxing and the interface's scaling.
+set -euo pipefail
+
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=${1:-$root/gallery}
+shift || true
+mkdir -p "$out"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+dotnet build "$root/src/Zorvannic.Desktop" -c Release -nologo -v q >/dev/null
+dll=$root/src/Zorvannic.Desktop/bin/Release/net10.0/Zorvannic.Desktop.dll
+
+# Preference files: a first launch, and a player with records and a game to continue.
+echo '{}' > "$work/first.json"
+cat > "$work/player.json" <<'JSON'
+{
+  "ZorvannicCurrentLevel": 6,
+  "ZorvannicRecordLevel": 12,
+  "ZorvannicWinStreak": 5,
+  "ZorvannicActualWinStreak": 2
+}
+JSON
+
+# moment           preferences   window sizes besides 1280x720
+moments=(
+  "menu-intro        first"
+  "menu              player        1920x1080 1024x768"
+  "selector          player"
+  "help              player"
+  "level-start       first"
+  "hero3d-vs-enemy3d first"
+  "hero3d-vs-enemy2d first"
+  "hero3d-vs-enemy1d first"
+  "hero3d-vs-enemy0d first"
+  "hero2d-vs-enemy3d first"
+  "hero2d-vs-enemy2d first"
+  "hero2d-vs-enemy1d first"
+  "hero2d-vs-enemy0d first"
+  "hero1d-vs-enemy3d first"
+  "hero1d-vs-enemy2d first"
+  "hero1d-vs-enemy1d first"
+  "hero1d-vs-enemy0d first"
+  "hero0d-vs-enemy3d first"
+  "hero0d-vs-enemy2d first"
+  "hero0d-vs-enemy1d first"
+  "hero0d-vs-enemy0d first"
+  "danger            first"
+  "door              first"
+  "teleport          first"
+  "boss3d            first"
+  "boss2d            first"
+  "boss1d            first"
+  "boss0d            first"
+  "level-complete    first"
+  "game-over         first"
+  "options           first         1920x1080 1600x1200 854x480"
+  "night             first"
+)
+
+known=$(dotnet "$dll" --list-moments)
+shoot() { # moment prefs [size]
+  local name=$1 prefs=$2 size=${3:-} file=$1
+  [ -n "$size" ] && file="$name@$size"
+  cp "$work/$prefs.json" "$work/run.json"
+  local extra=()
+  [ -n "$size" ] && extra=(--window-size "$size")
+  if xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "${extra[@]}" \
+       --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$out/$file.png" >"$work/log" 2>&1; then
+    echo "$out/$file.png"
+  else
+    echo "FAILED $file:"; sed 's/^/  /' "$work/log"
+  fi
+}
+
+for line in "${moments[@]}"; do
+  read -r name prefs sizes <<<"$line"
+  if [ $# -gt 0 ] && [[ ! " $* " == *" $name "* ]]; then continue; fi
+  if ! grep -qx "$name" <<<"$known"; then echo "skipped $name: not staged by this build"; continue; fi
+  shoot "$name" "$prefs"
+  for size in $sizes; do shoot "$name" "$prefs" "$size"; done
+done

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Makes the player's self-contained Linux build and starts it under a virtual display: 120 frames
+# from the main menu, a screenshot of the last one. Exits non-zero if the build, the run or the
+# picture fails. Usage: scripts/publish-check.sh [output folder] (default: publish/linux-x64).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+out="${1:-publish/linux-x64}"
+work="$(mktemp -d "${TMPDIR:-/tmp}/zorvannic-publish-check.XXXXXX")"
+trap 'rm -rf "$work"' EXIT
+
+command -v xvfb-run >/dev/null 2>&1 || { echo "publish-check: xvfb-run is needed (apt-get install -y xvfb xauth)" >&2; exit 2; }
+
+echo "publish-check: dotnet publish -c Release -r linux-x64 --self-contained -> $out"
+dotnet publish src/Zorvannic.Desktop -c Release -r linux-x64 --self-contained -o "$out" -v q -nologo
+
+program="$out/Zorvannic.Desktop"
+[ -x "$program" ] || { echo "publish-check: no program at $program" >&2; exit 1; }
+echo "publish-check: $(du -sh "$out" | cut -f1) in $(find "$out" -type f | wc -l) files"
+
+shot="$work/first-frames.png"
+# The build must run on its own: no dotnet on the path, preferences in a scratch folder.
+set +e
+env -i PATH=/usr/bin:/bin HOME="$work" TMPDIR="$work" \
+  timeout 120 xvfb-run -a "$program" --frames 120 --screenshot "$shot" --prefs "$work/preferences.json" \
+  >"$work/stdout" 2>"$work/stderr"
+code=$?
+set -e
+sed 's/^/publish-check: the game says: /' "$work/stdout" "$work/stderr"
+[ "$code" -eq 0 ] || { echo "publish-check: the build exited with $code" >&2; exit 1; }
+grep -q '   at ' "$work/stderr" && { echo "publish-check: a stack trace reached the player" >&2; exit 1; }
+[ -s "$shot" ] || { echo "publish-check: no screenshot was written" >&2; exit 1; }
+# A PNG's width and height are the big-endian words at bytes 16 and 20.
+size="$(od -An -tu1 -j16 -N8 "$shot" | awk '{ printf "%dx%d", $1*16777216+$2*65536+$3*256+$4, $5*16777216+$6*65536+$7*256+$8 }')"
+echo "publish-check: ok: 120 frames, exit 0, screenshot $size ($(stat -c %s "$shot") bytes)"
+if [ -n "${ZORVANNIC_KEEP_SHOT:-}" ]; then cp "$shot" "$ZORVANNIC_KEEP_SHOT"; echo "publish-check: screenshot kept at $ZORVANNIC_KEEP_SHOT"; fi

@@ -1,0 +1,65 @@
+namespace Zorvannic.Desktop;
+
+/// <summary>
+/// The developer's commands that run instead of the game: <c>--render-sounds DIR</c> and
+/// <c>--render-bench [FRAMES]</c>. Each stands alone on the command line.
+/// </summary>
+public static class ToolCommands
+{
+    public const string UsageText =
+        """
+        Developer commands (each instead of the game):
+          --render-sounds DIR   render every clip to DIR as WAV files and list length, peak and loudness
+          --render-bench [N]    under a display: frames per second of a busy level frame against a bare
+                                program drawing the same primitives (N frames each, default 600)
+          --list-moments        the moments --moment can stage
+          --moment NAME         with the game's options: play to a moment of the gallery, then end the
+                                run (with --screenshot, a picture of it)
+          --window-size WxH     with --moment: resize the window first (letterboxing, scaling)
+        """;
+
+    /// <summary>True when <paramref name="args"/> name a command, which has then run and left its exit code.</summary>
+    public static bool TryRun(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr,
+                              Func<string, string?> environment, out int exitCode)
+    {
+        exitCode = ExitCodes.Done;
+        if (args.Count == 0) return false;
+        switch (args[0])
+        {
+            case "--list-moments":
+                foreach (var name in Moments.Names) stdout.WriteLine(name);
+                return true;
+            case SoundRenderCommand.Option:
+                if (args.Count != 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                    return Refuse(stderr, $"{SoundRenderCommand.Option} needs one folder and nothing else", out exitCode);
+                exitCode = SoundRenderCommand.Run(args[1], stdout, stderr);
+                return true;
+            case RenderBenchCommand.Option:
+            {
+                int frames = RenderBenchCommand.DefaultFrames;
+                if (args.Count > 2 || (args.Count == 2 && (!int.TryParse(args[1], out frames) || frames < 10)))
+                    return Refuse(stderr, $"{RenderBenchCommand.Option} takes at most a number of frames (10 or more)", out exitCode);
+                if (!DisplayProbe.NamesDisplay(environment) || !DisplayProbe.CanOpenWindow())
+                    return Refuse(stderr, "the render benchmark needs a display: run it under xvfb-run -a", out exitCode);
+                exitCode = RenderBenchCommand.Run(frames, stdout, stderr);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Refuse(TextWriter stderr, string message, out int exitCode)
+    {
+        exitCode = Refuse(stderr, message);
+        return true;
+    }
+
+    /// <summary>Says what was wrong and how the developer's options go; the exit code of a bad option.</summary>
+    public static int Refuse(TextWriter stderr, string message)
+    {
+        stderr.WriteLine(message);
+        stderr.WriteLine();
+        stderr.WriteLine(UsageText);
+        return ExitCodes.Usage;
+    }
+}

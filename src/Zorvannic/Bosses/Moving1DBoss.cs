@@ -1,0 +1,49 @@
+using System.Numerics;
+using Zorvannic.Enemies;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Bosses;
+
+/// <summary>
+/// The boss's 1D body: walks its line and dashes as a 1D enemy. Its hits go to the boss; its death
+/// clears the level at once and the segment vanishes.
+/// </summary>
+public sealed class Moving1DBoss : Moving1DEnemy
+{
+    public BossGeneral bossGeneral = null!;
+
+    public const int MyDimension = 1;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        bossGeneral = FindInScene<BossGeneral>()!;
+    }
+
+    /// <summary>No flinch and no cry: a blow that leaves health only makes the line flash.</summary>
+    public override void GetDamage(float DamageGot)
+    {
+        if (!ImAlive) return;
+        bossGeneral.DealDamage(DamageGot);
+        if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
+        else Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+    }
+
+    public override void Die()
+    {
+        ImAlive = false;
+        bossGeneral.isDead = true;
+        StopAllTasks();
+        levelController.LevelComplete();
+        CanAttack = false;
+        Object.SetActive(false);
+    }
+
+    /// <summary>Entering this body: a dash left over ends, and the boss's new place fixes the line it keeps to.</summary>
+    public void ResetMe(Vector3 NewInitialPosition)
+    {
+        AttackEnds();
+        InitialPosition = NewInitialPosition;
+        CanAttack = true;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Platform;
+using Zorvannic.Scenes.Hero;
+
+namespace Zorvannic.Scenes.Enemies;
+
+/// <summary>
+/// A strip of ground on which the hero meets a mixed group of every enemy kind: two 3D fighters, two
+/// 2D cut-outs, a 1D dasher and a 0D point. Fallen enemies come back a few seconds after the last one
+/// has gone, and the whole playground a few seconds after the hero falls, so the fight can be watched
+/// and played again and again.
+/// </summary>
+public static class EnemyPlayground
+{
+    public const int Index = 902;
+    public const string Name = "Enemies playground";
+
+    private static readonly Vector3 HeroStart = Vector3.Zero;
+
+    /// <summary>Where each kind of the mixed group stands at the start, by entry of the enemy list.</summary>
+    /// <remarks>Staggered along the strip, so they reach the hero one or two at a time.</remarks>
+    private static readonly (int Entry, Vector3 At)[] Group =
+    {
+        (LevelTuning.EnemyOrder.Turret, new Vector3(-2.5f, 0f, -2.5f)),
+        (LevelTuning.EnemyOrder.Walker, new Vector3(5f, 0f, 0f)),
+        (LevelTuning.EnemyOrder.Swordsman, new Vector3(-7f, 0f, -1.5f)),
+        (LevelTuning.EnemyOrder.Dasher, new Vector3(-11f, 0f, 0.5f)),
+        (LevelTuning.EnemyOrder.Brute, new Vector3(13f, 0f, -2f)),
+        (LevelTuning.EnemyOrder.Stalker, new Vector3(17f, 0f, 0f)),
+    };
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Index, Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Game").AddComponent<GameplayController>();
+        UseTheGamesLayers(scene);
+
+        var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
+        camera.EulerAngles = new Vector3(18f, 180f, 0f);
+        camera.Add(new CameraRig { FieldOfView = 55f });
+        var sun = scene.CreateObject("Sun");
+        sun.EulerAngles = new Vector3(48f, 205f, 0f);
+        sun.AddComponent<SunLight>();
+
+        Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(44f, 1f, 14f), Palette.Ground);
+        Block(scene, "West wall", new Vector3(-22.5f, 2f, 0f), new Vector3(1f, 5f, 14f), Palette.Rock);
+        Block(scene, "East wall", new Vector3(22.5f, 2f, 0f), new Vector3(1f, 5f, 14f), Palette.Rock);
+
+        var inputs = scene.CreateObject("Inputs");
+        var hero = HeroTemplate.Build(scene, inputs, HeroStart);
+        scene.CreateObject("Sparring").AddComponent<PlaygroundSparring>().Hero = hero;
+
+        var group = scene.CreateObject("Enemies");
+        SpawnGroup(scene, group);
+        var regroup = group.AddComponent<PlaygroundRegroup>();
+        regroup.Group = group;
+        regroup.Hero = hero;
+        scene.GetSystem<NavigationGrid>().Build();
+    }
+
+    /// <summary>The mixed group, under one object, as the level keeps its enemies.</summary>
+    public static void SpawnGroup(Scene scene, SceneObject group)
+    {
+        var kinds = EnemyTemplates.EnemyList();
+        foreach (var (entry, at) in Group)
+        {
+            var enemy = scene.Spawn(kinds[entry], at, Quaternion.Identity);
+            enemy.SetParent(group);
+        }
+    }
+
+    /// <summary>The playground runs without the game's start-up, so it takes the game's layer matrix itself.</summary>
+    private static void UseTheGamesLayers(Scene scene)
+    {
+        var game = PhysicsLayers.Build();
+        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
+        for (int a = 0; a < Layers.Count; a++)
+            for (int b = a; b < Layers.Count; b++)
+                matrix.SetCollides(a, b, game.Collides(a, b));
+    }
+
+    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour)
+    {
+        var block = scene.CreateObject(name);
+        block.Tag = MyTags.GROUND_TAG;
+        block.SetLayer(PhysicsLayers.Ground);
+        block.Position = centre;
+        block.Add(new BoxCollider { Size = size, IsStatic = true });
+        block.Add(Shape.Box(size, colour));
+    }
+}

@@ -1,0 +1,71 @@
+using Zorvannic.Bosses;
+using Zorvannic.Platform;
+using Zorvannic.Scenes;
+using Zorvannic.Scenes.Boss;
+
+namespace Zorvannic.Tests.Bosses;
+
+public class BossPlaygroundTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void Each_arena_shows_the_boss_in_its_starting_body_with_its_bars(int offset, int body)
+    {
+        var (engine, host) = Open(BossPlayground.Index + offset);
+
+        host.Run(2f);
+
+        var boss = engine.Scenes.Active!.Find<BossGeneral>()!;
+        Assert.True(boss.Object.ActiveInHierarchy);
+        Assert.Equal(body, boss.CurrentDimension);
+        Assert.True(boss.DimensionList[body].ActiveInHierarchy);
+        Assert.True(engine.Scenes.Active.FindObject("BossSliders")!.ActiveSelf);
+        // The switch on demand gives every body its health back.
+        Assert.Equal(boss.TotalHealth, boss.RemainingHealth);
+    }
+
+    [Fact]
+    public void Tab_makes_the_boss_change_dimension()
+    {
+        var (engine, host) = Open(BossPlayground.Index);
+        host.Run(2f);
+        var boss = engine.Scenes.Active!.Find<BossGeneral>()!;
+
+        host.BeforeFrame = e => e.Input.SetKey(Key.Tab, true);
+        host.Step();
+        host.BeforeFrame = e => e.Input.SetKey(Key.Tab, false);
+        host.Step(3);
+
+        Assert.Equal(2, boss.CurrentDimension);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_other_scene_of_the_game_takes_an_arena_index(int offset)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 5 });
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        int index = BossPlayground.Index + offset;
+        if (!engine.Scenes.IsRegistered(index)) return;
+
+        Assert.NotNull(engine.Start(index).Find<BossPlaygroundDirector>());
+    }
+
+    private static (Engine, HeadlessHost) Open(int index)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 5 });
+        engine.Scenes.BuildInBackground = false;
+        PhysicsLayers.Configure(engine);
+        BossPlayground.Register(engine);
+        var host = new HeadlessHost(engine);
+        engine.Start(index);
+        return (engine, host);
+    }
+}

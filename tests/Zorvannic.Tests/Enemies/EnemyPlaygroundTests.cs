@@ -1,0 +1,32 @@
+using Zorvannic.Platform;
+using Zorvannic.Player;
+using Zorvannic.Scenes.Enemies;
+
+namespace Zorvannic.Tests.Enemies;
+
+public class EnemyPlaygroundTests
+{
+    [Fact]
+    public void LeftAloneTheHeroSparsWithTheMixedGroupAndBothSidesDraw()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 3 });
+        engine.Scenes.BuildInBackground = false;
+        EnemyPlayground.Register(engine);
+        var scene = engine.Start(EnemyPlayground.Index);
+        var host = new HeadlessHost(engine);
+        var group = scene.FindObject("Enemies")!;
+        var hero = scene.Find<PlayerGeneral>()!;
+        Assert.Equal(6, group.ChildCount);
+
+        bool heroHurt = false, enemyFell = false;
+        for (int frame = 0; frame < 60 * 20 && !(heroHurt && enemyFell); frame++)
+        {
+            host.Step();
+            if (engine.Scenes.Active != scene) break;
+            heroHurt |= hero.RemainingHealth[hero.CurrentDimension] < hero.TotalHealth[hero.CurrentDimension] - 5f;
+            enemyFell |= group.ChildCount < 6;
+        }
+        Assert.True(heroHurt);
+        Assert.True(enemyFell);
+    }
+}
