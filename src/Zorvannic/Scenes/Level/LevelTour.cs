@@ -6,13 +6,13 @@ using Zorvannic.Platform;
 namespace Zorvannic.Scenes.Level;
 
 /// <summary>
-/// The level taken to one of its moments for a look (<c>--scene 911</c> … <c>913</c>): the door's
+/// The level taken to one of its moments for a look (<c>--scene 931</c> … <c>933</c>): the door's
 /// question, the arena after the teleport, the options over the paused level. Each is the real level
 /// with a guide that does what a player would, through the level's own operations and buttons.
 /// </summary>
 public static class LevelTour
 {
-    public const int DoorIndex = 911, ArenaIndex = 912, OptionsIndex = 913;
+    public const int DoorIndex = 931, ArenaIndex = 932, OptionsIndex = 933;
 
     public static void Register(Engine engine)
     {

@@ -5,12 +5,12 @@ using Zorvannic.Platform;
 namespace Zorvannic.Scenes.Menu;
 
 /// <summary>
-/// The main menu taken to one of its sections for a look (<c>--scene 914</c>, <c>915</c>): the level
+/// The main menu taken to one of its sections for a look (<c>--scene 934</c>, <c>935</c>): the level
 /// selector and a help page, reached through the menu's own buttons after the short intro.
 /// </summary>
 public static class MenuTour
 {
-    public const int SelectorIndex = 914, HelpIndex = 915;
+    public const int SelectorIndex = 934, HelpIndex = 935;
 
     public static void Register(Engine engine)
     {
