@@ -2,6 +2,7 @@ using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Level;
 using Zorvannic.Platform;
+using Zorvannic.Scenes.Boss;
 using Zorvannic.Scenes.Enemies;
 using Zorvannic.Scenes.Hero;
 using Zorvannic.Scenes.Level;
@@ -34,12 +35,14 @@ public static class LevelSceneBuilder
         var inputs = scene.CreateObject("Inputs");
         HeroTemplate.Build(scene, inputs, T.Level.HeroStart);
         var optionsButton = LevelHud.BuildOptionsButton(scene, inputs);
-        var bossBars = LevelHud.BuildBossBars(scene);
+        var bossSliders = scene.CreateObject("BossSliders");
+        bossSliders.SetActive(false);
+        var bossBars = BossHealthBars.Build(scene, bossSliders);
         var message = LevelHud.BuildMessage(scene);
         var doorPanel = LevelDoors.BuildPanel(scene);
         LevelDoors.BuildBossDoor(scene, field.BossDoor, doorPanel, inputs);
         LevelDoors.BuildTooWideDoor(scene, field.TooWideDoor, doorPanel, inputs);
-        var boss = BossPlaceholder.Build(scene, field.BossPlace);
+        var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
         var musicSource = BuildMusicSelector(scene, music);
         var options = LevelHud.BuildOptions(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
@@ -60,7 +63,7 @@ public static class LevelSceneBuilder
             OtherLevelEnemyLocations = field.OtherLevelEnemyLocations,
             BossAlliesLocation = field.BossAlliesLocation,
             Boss = boss,
-            BossSliders = bossBars.Container,
+            BossSliders = bossSliders,
             Inputs = inputs,
             TeleportParticleObject = TeleportEffect.Template,
             BossFightStartLocation = field.BossFightStartLocation,

@@ -17,7 +17,7 @@ public sealed record DoorPanel(SceneObject Textfield, Label DisplayedText, Scene
 /// </summary>
 public static class LevelDoors
 {
-    private static readonly Vector3 BossDoorSize = new(0.4f, 3.6f, 4f);
+    private static readonly Vector3 BossDoorSize = new(0.6f, 4.4f, 4f);
     private static readonly Vector3 NarrowDoorSize = new(0.4f, 3f, 2f);
 
     public static DoorPanel BuildPanel(Scene scene)

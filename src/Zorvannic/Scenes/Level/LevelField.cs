@@ -48,7 +48,7 @@ public static class LevelField
         ("Back Fence", new(-44f, 2f, -FieldHalfWidth - 0.25f), new(112f, 4f, 0.5f)),
         ("Front Fence", new(-44f, 2f, FieldHalfWidth + 0.25f), new(112f, 4f, 0.5f)),
         ("Start Wall", new(FieldStartX + 0.5f, 1.5f, 0f), new(1f, 3f, 2f * FieldHalfWidth)),
-        ("End Wall", new(FieldEndX + 2.5f, 2.5f, 0f), new(1f, 5f, 2f * FieldHalfWidth)),
+        ("End Wall", new(FieldEndX + 2.5f, 1.75f, 0f), new(1f, 3.5f, 2f * FieldHalfWidth)),
         // Half across the field, with the too-wide door in it; the way on is at +z.
         ("Door Wall", new(-74.5f, 2f, -3.75f), new(1f, 4f, 5.5f)),
         ("Arena Wall Near", new(-115.5f, ArenaTop + 2f, 0f), new(1f, 4f, 18f)),
@@ -57,11 +57,14 @@ public static class LevelField
         ("Arena Wall Front", new(-130f, ArenaTop + 0.6f, 9.25f), new(30f, 1.2f, 0.5f)),
     };
 
-    /// <summary>Near the start, in reach of the first steps: every level draws from these, level 1 only from these.</summary>
+    /// <summary>
+    /// Near the start but off the first screen, 11 to 31 units ahead, so the enemies come in over a few
+    /// seconds: every level draws from these, level 1 only from these.
+    /// </summary>
     private static readonly Vector3[] FirstPoints =
     {
-        new(-8f, 0f, 2.5f), new(-10f, 0f, -1.5f), new(-12f, 0f, 4f), new(-14f, 0f, 0.5f),
-        new(-16f, 0f, -4f), new(-18f, 0f, 2f), new(-7f, 0f, -4.5f),
+        new(-11f, 0f, 2.5f), new(-13.5f, 0f, -1.5f), new(-16f, 0f, 4f), new(-18.5f, 0f, 0.5f),
+        new(-17f, 0f, -4.5f), new(-29f, PlateauTop, 3f), new(-31f, PlateauTop, -2f),
     };
 
     /// <summary>Across the rest of the field, from the plateau to the boss door.</summary>
@@ -73,12 +76,13 @@ public static class LevelField
         new(-84f, 0f, 0f), new(-88f, 0f, -4f), new(-91f, 0f, 3f), new(-93f, 0f, -1f),
     };
 
-    private static readonly Vector3[] AllyPoints = { new(-133f, ArenaTop, 5f), new(-133f, ArenaTop, -5f), new(-140f, ArenaTop, 0f) };
+    private static readonly Vector3[] AllyPoints = { new(-131f, ArenaTop, 5f), new(-133f, ArenaTop, -5f), new(-138f, ArenaTop, 1f) };
 
     /// <summary>Where the hero's 3D form (its origin at the capsule's centre) is carried: just above the arena floor.</summary>
     private static readonly Vector3 FightStart = new(-121f, ArenaTop + 1f, 0f);
 
-    private static readonly Vector3 BossPlace = new(-137f, ArenaTop, 0f);
+    /// <summary>At the hero's arrival depth: the boss's flat form stays in the plane it starts in.</summary>
+    private static readonly Vector3 BossPlace = new(-129f, ArenaTop, 0f);
 
     public static FieldPoints Build(Scene scene)
     {

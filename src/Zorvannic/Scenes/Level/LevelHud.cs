@@ -5,13 +5,10 @@ using T = Zorvannic.Scenes.LevelTuning;
 
 namespace Zorvannic.Scenes.Level;
 
-/// <summary>The boss's four health bars (by dimension index) in their container, hidden until the fight.</summary>
-public sealed record BossBars(SceneObject Container, Slider[] Bars);
-
 /// <summary>
-/// The level's own interface, around the hero's controls: the level message in the centre, the
-/// boss's bars at the top, the options button top-right and the options menu over everything but
-/// the curtain.
+/// The level's own interface, around the hero's controls (the boss's bars at the top are the boss's
+/// own): the level message in the centre, the options button top-right and the options menu over
+/// everything but the curtain.
 /// </summary>
 public static class LevelHud
 {
@@ -29,30 +26,6 @@ public static class LevelHud
             Alpha = 0f,
         });
         return (label, o.Add(new Animator(LevelAnimations.Message)));
-    }
-
-    public static BossBars BuildBossBars(Scene scene)
-    {
-        var container = scene.CreateObject("BossSliders");
-        container.Add(new Panel { Rect = new Rect(400f, 12f, 480f, 74f), Color = Palette.PanelBack, BorderColor = Palette.Gold, BorderThickness = 2f });
-        scene.CreateObject("BossTitle", container).Add(new Label
-        {
-            Rect = new Rect(0f, 4f, 480f, 28f), FontSize = 22f, Bold = true, Alignment = TextAlignment.Center,
-            Color = Palette.Gold, Text = "BOSS",
-        });
-        var bars = new Slider[4];
-        for (int d = 0; d < 4; d++)
-        {
-            // 3D on the left, as the hero's own bars.
-            bars[d] = scene.CreateObject($"Boss{d}DHealth", container).Add(new Slider
-            {
-                Rect = new Rect(16f + (3 - d) * 116f, 40f, 100f, 18f),
-                FillColor = Rgba.Lerp(Palette.BossGold, Palette.HeroOf(d), 0.35f),
-                Value = 1f,
-            });
-        }
-        container.SetActive(false);
-        return new BossBars(container, bars);
     }
 
     public static Button BuildOptionsButton(Scene scene, SceneObject inputs)

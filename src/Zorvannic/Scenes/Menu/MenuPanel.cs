@@ -83,7 +83,7 @@ public static class MenuPanel
     {
         var help = Section(scene, panel, MenuAnimations.Help, new Rect(130f, 150f, 1020f, 540f));
         var box = scene.CreateObject("LargeTextBox", help);
-        box.Add(new Panel { Rect = new Rect(20f, 20f, 980f, 420f), Color = Palette.PanelBack.Scaled(0.8f) });
+        box.Add(new Panel { Rect = new Rect(20f, 20f, 980f, 420f), Color = Rgba.FromHex(0x0B1222, 250) });
         script.HelpTexts = new SceneObject[HelpPages.Pages.Length];
         for (int i = 0; i < HelpPages.Pages.Length; i++)
         {
@@ -114,7 +114,7 @@ public static class MenuPanel
     private static SceneObject Section(Scene scene, SceneObject panel, string name, Rect? rect = null)
     {
         var section = scene.CreateObject(name, panel);
-        section.Add(new Panel { Rect = rect ?? SectionRect, Color = Palette.PanelBack, BorderColor = Palette.Gold.WithAlpha(0.5f), BorderThickness = 2f });
+        section.Add(new Panel { Rect = rect ?? SectionRect, Color = rect == null ? Palette.PanelBack : Palette.PanelBack.WithAlpha(0.97f), BorderColor = Palette.Gold.WithAlpha(0.5f), BorderThickness = 2f });
         // Shown only while a state of the panel's animation shows it.
         section.SetActive(false);
         return section;

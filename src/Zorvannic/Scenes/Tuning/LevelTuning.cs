@@ -15,8 +15,11 @@ public static partial class LevelTuning
         /// <summary>The hero's feet at the start, near x = 0; the field runs toward −x (the right of the screen).</summary>
         public static readonly Vector3 HeroStart = Vector3.Zero;
 
-        /// <summary>Looking down at the hero from behind (+z), toward −z; its position is the game state's placement.</summary>
-        public static readonly Vector3 CameraEuler = new(22f, 180f, 0f);
+        /// <summary>
+        /// Looking down at the hero from behind (+z), toward −z and a little ahead (−x), so that what stands
+        /// across the way (the doors) shows its face; the position is the game state's placement.
+        /// </summary>
+        public static readonly Vector3 CameraEuler = new(22f, 188f, 0f);
         public const float FieldOfView = 50f;
 
         /// <summary>
