@@ -41,7 +41,8 @@ public static class AutoplayRun
             host.Step();
             frames++;
         }
-        session.Levels.Close();
+        // A run stopped mid-level (--frames, a quit) still reports that level; one that played its --levels has none open worth a line.
+        if (options.Levels is not int wanted || session.Levels.Count < wanted) session.Levels.Close();
         stdout.WriteLine(Summary(records, frames));
         return ExitCodes.Done;
     }
