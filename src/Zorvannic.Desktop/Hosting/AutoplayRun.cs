@@ -11,8 +11,8 @@ namespace Zorvannic.Desktop;
 /// </summary>
 public static class AutoplayRun
 {
-    /// <summary>A level that has not ended after this long (an hour of play) means the bot is stuck.</summary>
-    public const long MaxFramesPerLevel = 60L * 60 * 60;
+    /// <summary>A level that has not ended after this long (twenty minutes of play) means the bot is stuck.</summary>
+    public const long MaxFramesPerLevel = 60L * 60 * 20;
 
     public static int Headless(GameSetup setup, ProgramOptions options, TextWriter stdout, TextWriter stderr)
     {

@@ -55,7 +55,10 @@ public sealed class GameInvariants
 
     private string? CheckBoss()
     {
-        if (_boss == null || _boss.Object.IsDestroyed) return null;
+        if (_boss == null || _boss.Object.IsDestroyed || _boss.DimensionList.Count != 4) return null;
+        int active = 0;
+        foreach (var form in _boss.DimensionList) if (form.ActiveSelf) active++;
+        if (active > 1) return $"the boss has {active} forms in play";
         return CheckHealth("the boss", _boss.RemainingHealth, _boss.TotalHealth);
     }
 

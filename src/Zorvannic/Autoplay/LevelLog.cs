@@ -65,6 +65,7 @@ public sealed class LevelLog
         // Game over sets the level back to 0: the number is the one the level was played with.
         if (_controller is { LevelCompleted: false, isGameOver: false } && GameplayController.Instance is { CurrentLevel: > 0 } state)
             _number = state.CurrentLevel;
+        _enemies.Clear();
         scene.FindAll(_enemies);
         _present = 0;
         foreach (var enemy in _enemies)

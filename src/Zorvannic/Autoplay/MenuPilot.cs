@@ -25,6 +25,7 @@ internal sealed class MenuPilot
     public void Play(Scene scene, BotHands hands)
     {
         if (hands.Busy || --_wait > 0) return;
+        _buttons.Clear();
         scene.FindAll(_buttons);
         foreach (var caption in Wanted)
             foreach (var button in _buttons)

@@ -72,6 +72,7 @@ public sealed class Monkey
     {
         var scene = engine.Scenes.Active;
         if (scene == null) return null;
+        _controls.Clear();
         scene.FindAll(_controls);
         int shown = 0;
         foreach (var c in _controls) if (c.Visible) shown++;

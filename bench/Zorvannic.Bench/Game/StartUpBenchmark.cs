@@ -1,0 +1,28 @@
+using BenchmarkDotNet.Attributes;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Bench.Game;
+
+/// <summary>
+/// From nothing to the first frame of the main menu, as the program starts headless: the engine,
+/// the game's scenes registered, the menu built and activated, one frame run. Cold, every sound is
+/// synthesised afresh (a new clip library, as in a new process); warm, the clips are already made.
+/// </summary>
+[MemoryDiagnoser]
+public class StartUpBenchmark
+{
+    [Params(true, false)]
+    public bool Cold;
+
+    [Benchmark]
+    public Engine ToFirstFrame()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, Preferences = new MemoryPreferences() });
+        if (Cold) engine.SetService(new ClipLibrary());
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        engine.Start(ZorvannicGame.MenuScene);
+        engine.Frame(HeadlessHost.FrameTime);
+        return engine;
+    }
+}
