@@ -34,6 +34,7 @@ public static class LevelSceneBuilder
         var inputs = scene.CreateObject("Inputs");
         HeroTemplate.Build(scene, inputs, T.Level.HeroStart);
         var optionsButton = LevelHud.BuildOptionsButton(scene, inputs);
+        optionsButton.Object.Add(new Look.PauseOnFocusLoss { OptionsButton = optionsButton });
         var bossBars = LevelHud.BuildBossBars(scene);
         var message = LevelHud.BuildMessage(scene);
         var doorPanel = LevelDoors.BuildPanel(scene);
