@@ -81,10 +81,12 @@ shoot() { # moment prefs [size]
   [ -n "$size" ] && file="$name@$size"
   cp "$work/$prefs.json" "$work/run.json"
   local extra=()
-  [ -n "$size" ] && extra=(--window-size "$size")
+  # Sized shots keep the whole window, bars included: the letterboxing is what they check.
+  [ -n "$size" ] && extra=(--window-size "$size" --window-shot "$out/$file.png")
   if xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "${extra[@]}" \
-       --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$out/$file.png" >"$work/log" 2>&1 \
+       --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$work/picture.png" >"$work/log" 2>&1 \
      && ! grep -q "could not be staged" "$work/log"; then
+    [ -n "$size" ] || mv "$work/picture.png" "$out/$file.png"
     echo "$out/$file.png"
   else
     echo "FAILED $file:"; sed 's/^/  /' "$work/log"

@@ -17,6 +17,7 @@ public static class ToolCommands
           --moment NAME         with the game's options: play to a moment of the gallery, then end the
                                 run (with --screenshot, a picture of it)
           --window-size WxH     with --moment: resize the window first (letterboxing, scaling)
+          --window-shot PATH    with --moment: also write the whole window, bars included
         """;
 
     /// <summary>True when <paramref name="args"/> name a command, which has then run and left its exit code.</summary>
