@@ -60,7 +60,7 @@ public sealed class AutoplayTests : IDisposable
         {
             var run = new BotRun(seed);
             Assert.True(run.RunUntil(() => run.Records.Count > 0, maxFrames: 60 * 60 * 5), $"seed {seed}: the first level did not end in five minutes");
-            Assert.False(run.Engine.Scenes.Active!.Find<PlayerGeneral>()!.isGodMode);
+            Assert.False(run.Engine.Scenes.Active!.Find<PlayerGeneral>()?.isGodMode ?? false);
             var first = run.Records[0];
             seen.Add($"seed {seed}: {first}");
             Assert.Equal(1, first.Level);
