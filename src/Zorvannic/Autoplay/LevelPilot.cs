@@ -21,6 +21,12 @@ internal sealed class LevelPilot
 
     private const float VerticalReach = 1.6f;
     private const float SwitchBelow = 30f;
+
+    /// <summary>The active form's health at or below which its drain, and the others' healing, stop.</summary>
+    private const float DrainPause = 10f;
+
+    /// <summary>How far across its line the cut-out's swing reaches.</summary>
+    private const float PlaneDepth = 0.6f;
     private const float FightableAbove = 55f;
     private const string OkCaption = "OK";
 
@@ -74,7 +80,7 @@ internal sealed class LevelPilot
         if (target != null)
         {
             _atDoor = 0;
-            if (!ChangeForm(hands, dimension, crowd)) Fight(scene, hands, dimension, form, target);
+            if (!ChangeForm(hands, dimension, crowd, form.Position, target)) Fight(scene, hands, dimension, form, target);
         }
         else if (_controller?.Boss is { ActiveInHierarchy: true }) hands.Steer(Vector2.Zero); // the boss is down: the level ends
         else GoThroughTheDoor(scene, hands, dimension, form);
@@ -153,24 +159,29 @@ internal sealed class LevelPilot
 
     /// <summary>
     /// Leaves a form running low for the healthiest fighting form, and takes the point in for one
-    /// blast when a crowd stands close and it can pay; returns whether a button was tapped.
+    /// blast when a crowd stands close and it can pay; leaves the cut-out when nothing stands in its
+    /// plane. Returns whether a button was tapped.
     /// </summary>
-    private bool ChangeForm(BotHands hands, int dimension, int crowd)
+    private bool ChangeForm(BotHands hands, int dimension, int crowd, Vector3 at, MovingEnemy target)
     {
         if (--_switchWait > 0 || hands.Busy) return false;
         var health = _hero!.RemainingHealth;
         int wanted = dimension;
         float blastCost = Player0DMovements.BlastCost(GameplayController.Instance?.CurrentLevel ?? 1);
+        bool inPlane = MathF.Abs(target.Object.Position.Z - at.Z) < PlaneDepth;
         if (dimension == 0)
         {
             // The point is only taken in to blast: once it has (or cannot), out again.
             if (crowd == 0 || health[0] - blastCost <= 5f) wanted = Healthiest(3, 2);
         }
         else if (crowd >= 3 && health[0] - blastCost > 20f) wanted = 0;
+        else if (dimension != 3 && !inPlane) wanted = 3; // the cut-out and the line reach only along their line
         else if (health[dimension] < SwitchBelow)
         {
-            int other = dimension == 3 ? 2 : 3;
-            if (health[other] > FightableAbove) wanted = other;
+            int other = dimension == 3 && inPlane ? 2 : 3;
+            // At 10 or less the form neither drains nor lets the others heal: staying would wait for ever.
+            bool resting = health[dimension] <= DrainPause;
+            if (other != dimension && (health[other] > FightableAbove || (resting && health[other] > health[dimension] + 5f))) wanted = other;
         }
         if (wanted == dimension) return false;
         var button = DimensionButton(wanted);

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Player;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Tests.Reliability;
+
+/// <summary>
+/// The real level once it runs: drawing a frame allocates nothing, and a frame allocates nothing
+/// beyond what the game's events cost — a timed task started for an enemy's attack (its handle and
+/// its routine, 88 bytes) — which averages a few bytes a frame.
+/// </summary>
+public sealed class SteadyStateTests
+{
+    private sealed class CountingWorldPainter : IWorldPainter
+    {
+        public int Calls;
+        public void BeginWorld(in WorldView view) { }
+        public void EndWorld() { }
+        public void DrawBox(in Matrix4x4 world, Rgba color) => Calls++;
+        public void DrawSphere(Vector3 centre, float radius, Rgba color) => Calls++;
+        public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) => Calls++;
+        public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) => Calls++;
+        public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => Calls++;
+        public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) => Calls++;
+        public void DrawGlow(Vector3 centre, float radius, Rgba color) => Calls++;
+    }
+
+    /// <summary>Level <paramref name="level"/> with a god-mode hero standing while the enemies come at him, twenty seconds in.</summary>
+    private static (Engine Engine, HeadlessHost Host) RunningLevel(int level)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
+        var engine = new Engine(new EngineOptions { Seed = 1, Preferences = preferences });
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        engine.Start(ZorvannicGame.LevelScene);
+        engine.Scenes.Active!.Find<PlayerGeneral>()!.isGodMode = true;
+        var host = new HeadlessHost(engine);
+        host.Step(1200);
+        return (engine, host);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void DrawingALevelFrameAllocatesNothing(int level)
+    {
+        var (engine, host) = RunningLevel(level);
+        var world = new CountingWorldPainter();
+        var canvas = new FakeCanvasPainter { Records = false };
+        var worldDrawers = new List<IWorldDrawer>();
+        var canvasDrawers = new List<ICanvasDrawer>();
+        foreach (var system in engine.Scenes.Active!.Systems)
+        {
+            if (system is IWorldDrawer w) worldDrawers.Add(w);
+            if (system is ICanvasDrawer c) canvasDrawers.Add(c);
+        }
+        void Draw()
+        {
+            foreach (var w in worldDrawers)
+                if (w.TryGetView(out var view)) { world.BeginWorld(view); break; }
+            foreach (var w in worldDrawers) w.DrawWorld(world);
+            foreach (var c in canvasDrawers) c.DrawCanvas(canvas);
+        }
+        Draw();
+
+        long allocated = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Draw();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(world.Calls > 1000 && canvas.CallCount > 1000, "nothing was drawn");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    public void ALevelFrameAllocatesOnlyWhatTheGamesEventsCost(int level)
+    {
+        var (_, host) = RunningLevel(level);
+        const int frames = 1800;
+        var allocating = new List<long>();
+        long total = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0) allocating.Add(bytes);
+        }
+
+        double perFrame = total / (double)frames;
+        Assert.True(perFrame < 12.0, $"{perFrame:0.0} bytes a frame; allocating frames: {string.Join(", ", allocating)}");
+        Assert.True(allocating.Count < frames / 10, $"{allocating.Count} of {frames} frames allocated");
+    }
+}
