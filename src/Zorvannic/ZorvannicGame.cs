@@ -16,5 +16,6 @@ public static class ZorvannicGame
         engine.Scenes.Register(LevelScene, "Level", LevelSceneBuilder.Build);
         Scenes.Hero.HeroPlayground.Register(engine);
         Scenes.Enemies.EnemyPlayground.Register(engine);
+        Scenes.Boss.BossPlayground.Register(engine);
     }
 }

@@ -31,10 +31,11 @@ public static class ProgramScenes
             case "sandbox": index = SandboxSceneBuilder.SceneIndex; return true;
             case "hero": index = Zorvannic.Scenes.Hero.HeroPlayground.Index; return true;
             case "enemies": index = Zorvannic.Scenes.Enemies.EnemyPlayground.Index; return true;
+            case "boss": index = Zorvannic.Scenes.Boss.BossPlayground.Index; return true;
         }
         if (int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index) && scenes.IsRegistered(index))
             return true;
-        error = $"no scene '{name}': use menu, level, sandbox, hero, enemies, axes or a scene index ({ZorvannicGame.MenuScene} menu, {ZorvannicGame.LevelScene} level)";
+        error = $"no scene '{name}': use menu, level, sandbox, hero, enemies, boss, axes or a scene index ({ZorvannicGame.MenuScene} menu, {ZorvannicGame.LevelScene} level)";
         index = -1;
         return false;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvannic.Enemies;
+using Zorvannic.Platform;
 
 namespace Zorvannic.Bosses;
 
@@ -19,12 +20,13 @@ public sealed class Moving1DBoss : Moving1DEnemy
         bossGeneral = FindInScene<BossGeneral>()!;
     }
 
-    /// <summary>No flinch and no cry: a line tells its hurt by its bar alone.</summary>
+    /// <summary>No flinch and no cry: a blow that leaves health only makes the line flash.</summary>
     public override void GetDamage(float DamageGot)
     {
         if (!ImAlive) return;
         bossGeneral.DealDamage(DamageGot);
         if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
+        else Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
     }
 
     public override void Die()

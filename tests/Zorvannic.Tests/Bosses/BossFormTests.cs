@@ -53,6 +53,23 @@ public class BossFormTests
         Assert.False(arena.Boss.isDead);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_blow_that_leaves_the_line_or_the_point_health_only_flashes_it(int dimension)
+    {
+        var arena = new BossArena();
+        arena.StartFight();
+        arena.Step();
+        arena.SwitchBossTo(dimension);
+        var shape = arena.Boss.DimensionList[dimension].GetComponentInDescendants<Shape>()!;
+
+        Body(arena, dimension).GetDamage(1f);
+
+        Assert.True(shape.IsFlashing);
+        foreach (var channel in arena.Boss.DimensionList[dimension].GetComponents<AudioSource>()) Assert.False(channel.IsPlaying);
+    }
+
     [Fact]
     public void A_killing_blow_on_the_point_clears_the_level_at_once_and_the_point_stays_silent()
     {

@@ -42,6 +42,22 @@ public class BossPlaygroundTests
         Assert.Equal(2, boss.CurrentDimension);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_other_scene_of_the_game_takes_an_arena_index(int offset)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 5 });
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        int index = BossPlayground.Index + offset;
+        if (!engine.Scenes.IsRegistered(index)) return;
+
+        Assert.NotNull(engine.Start(index).Find<BossPlaygroundDirector>());
+    }
+
     private static (Engine, HeadlessHost) Open(int index)
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });

@@ -18,7 +18,7 @@ namespace Zorvannic.Scenes.Boss;
 public static class BossPlayground
 {
     /// <summary>The arena with the boss in its 3D body; the next three indices start it in 2D, 1D and 0D.</summary>
-    public const int Index = 902;
+    public const int Index = 910;
 
     public static void Register(Engine engine)
     {
