@@ -39,7 +39,7 @@ public static class SoundCatalog
         AddBossForm(list, BossSounds.For0D(engine));
     }
 
-    // Boss steps restart on every frame of a walk, like the enemies' own, so they are one-shots.
+    // Like the enemies' steps, the boss's are asked for on every frame of a walk: one-shots.
     private static void AddBossForm(List<CataloguedClip> list, BossSounds.FormClips form)
     {
         list.Add(new(Boss, form.Movements, false));
