@@ -76,16 +76,22 @@ moments=(
 )
 
 known=$(dotnet "$dll" --list-moments)
-shoot() { # moment prefs [size]
-  local name=$1 prefs=$2 size=${3:-} file=$1
-  [ -n "$size" ] && file="$name@$size"
+run_moment() { # moment [extra options]: true when the picture was made and the moment reached
+  local name=$1; shift
   cp "$work/$prefs.json" "$work/run.json"
+  xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "$@" \
+    --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$work/picture.png" >"$work/log" 2>&1 \
+    && ! grep -q "could not be staged" "$work/log"
+}
+
+shoot() { # moment prefs [size]
+  local name=$1 size=${3:-} file=$1
+  prefs=$2
+  [ -n "$size" ] && file="$name@$size"
   local extra=()
   # Sized shots keep the whole window, bars included: the letterboxing is what they check.
   [ -n "$size" ] && extra=(--window-size "$size" --window-shot "$out/$file.png")
-  if xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "${extra[@]}" \
-       --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$work/picture.png" >"$work/log" 2>&1 \
-     && ! grep -q "could not be staged" "$work/log"; then
+  if run_moment "$name" "${extra[@]}" || { echo "retrying $file after: $(tail -n 1 "$work/log")"; run_moment "$name" "${extra[@]}"; }; then
     [ -n "$size" ] || mv "$work/picture.png" "$out/$file.png"
     echo "$out/$file.png"
   else

@@ -152,11 +152,11 @@ internal static class Moments
 
     private static IEnumerable<bool> Door(Stage stage)
     {
-        foreach (var f in stage.Wait(1.5f)) yield return f;
         var hero = stage.Find<PlayerGeneral>();
         hero.isGodMode = true;
-        foreach (var f in stage.Wait(0.1f)) yield return f;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
         RemoveTheEnemies(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
         var door = stage.Scene.FindObject("BossDoor") ?? throw new InvalidOperationException("the level has no boss door");
         var panel = stage.Scene.FindObject("DoorMessage")!;
         var form = hero.Player3D;
