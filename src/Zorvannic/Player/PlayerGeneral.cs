@@ -76,12 +76,14 @@ public class PlayerGeneral : Behaviour
         Button2D?.Clicked.AddListener(MakeMe2D);
         Button1D?.Clicked.AddListener(MakeMe1D);
         Button0D?.Clicked.AddListener(MakeMe0D);
+        // Only the 3D form is active yet; the others' behaviours are found all the same.
         playerMovementsList = new List<PlayerMovements>(4);
         foreach (var form in DimensionList) playerMovementsList.Add(form.GetComponent<PlayerMovements>()!);
         levelController = Scene.Find<LevelController>();
         GenerateMyAudioSources();
     }
 
+    /// <summary>The health task runs for the life of the root, through deaths and switches alike.</summary>
     protected override void OnFirstFrame() => StartTask(HealthPerTimeManaging());
 
     // ---- buttons ----------------------------------------------------------------------------
