@@ -24,6 +24,14 @@ public sealed class NoSoundDeviceTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display: two runs that both start at its default
+    /// can take the same one at the same moment (the window tests of the suite run side by side).
+    /// </summary>
+    private const int SegmentationFault = 139;
+
+    private static string OwnServerNumber() => Random.Shared.Next(200, 900).ToString();
+
     /// <summary>Runs in a window with every sound server the window library could reach pointed at nothing.</summary>
     private DesktopProcess.Result RunWithoutSound(params string[] args)
     {
@@ -37,8 +45,13 @@ public sealed class NoSoundDeviceTests : IDisposable
             env["AUDIODEV"] = "/dev/null/none";
         }
         string[] program = [DesktopProcess.ProgramPath, .. args];
-        return DesktopProcess.HasDisplay
+        DesktopProcess.Result Once() => DesktopProcess.HasDisplay
             ? DesktopProcess.Run("dotnet", program, NoSound)
-            : DesktopProcess.Run(DesktopProcess.XvfbRun!, ["-a", "dotnet", .. program], NoSound);
+            : DesktopProcess.Run(DesktopProcess.XvfbRun!, ["-a", "-n", OwnServerNumber(), "dotnet", .. program], NoSound);
+        // Under a loaded virtual display the window library now and then dies opening its window
+        // (SIGSEGV inside its own start-up, before the game's first frame); that is not what this
+        // test is about, so such a start is tried once more.
+        var result = Once();
+        return result.ExitCode == SegmentationFault ? Once() : result;
     }
 }

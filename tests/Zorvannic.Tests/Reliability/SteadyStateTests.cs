@@ -56,25 +56,39 @@ public sealed class SteadyStateTests
             if (system is IWorldDrawer w) worldDrawers.Add(w);
             if (system is ICanvasDrawer c) canvasDrawers.Add(c);
         }
-        void Draw()
+        void DrawWorld()
         {
             foreach (var w in worldDrawers)
                 if (w.TryGetView(out var view)) { world.BeginWorld(view); break; }
             foreach (var w in worldDrawers) w.DrawWorld(world);
+        }
+        void DrawCanvas()
+        {
             foreach (var c in canvasDrawers) c.DrawCanvas(canvas);
         }
-        Draw();
+        // Drawn along with a second of frames first, as the window does, so every buffer has its size.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            DrawWorld();
+            DrawCanvas();
+        }
 
         long allocated = 0;
+        var where = new List<string>();
         for (int frame = 0; frame < 300; frame++)
         {
             host.Step();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Draw();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            DrawWorld();
+            long between = GC.GetAllocatedBytesForCurrentThread();
+            DrawCanvas();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (after > before) where.Add($"frame {frame}: world {between - before} B, canvas {after - between} B");
+            allocated += after - before;
         }
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, string.Join("; ", where));
         Assert.True(world.Calls > 1000 && canvas.CallCount > 1000, "nothing was drawn");
     }
 
