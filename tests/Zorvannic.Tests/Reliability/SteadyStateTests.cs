@@ -10,6 +10,7 @@ namespace Zorvannic.Tests.Reliability;
 /// beyond what the game's events cost — a timed task started for an enemy's attack (its handle and
 /// its routine, 88 bytes) — which averages a few bytes a frame.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class SteadyStateTests
 {
     private sealed class CountingWorldPainter : IWorldPainter
@@ -25,6 +26,10 @@ public sealed class SteadyStateTests
         public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) => Calls++;
         public void DrawGlow(Vector3 centre, float radius, Rgba color) => Calls++;
     }
+
+    // CountedBytes: while other tests allocate on other threads, this thread's count now and then
+    // jumps by about 8 KB that nothing here allocated (a fresh allocation context handed over), so
+    // these tests run alone, and frames with a collection in them are left out of the count.
 
     /// <summary>Level <paramref name="level"/> with a god-mode hero standing while the enemies come at him, twenty seconds in.</summary>
     private static (Engine Engine, HeadlessHost Host) RunningLevel(int level)
@@ -79,11 +84,13 @@ public sealed class SteadyStateTests
         for (int frame = 0; frame < 300; frame++)
         {
             host.Step();
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             DrawWorld();
             long between = GC.GetAllocatedBytesForCurrentThread();
             DrawCanvas();
             long after = GC.GetAllocatedBytesForCurrentThread();
+            if (GC.CollectionCount(0) != collections) continue; // see CountedBytes
             if (after > before) where.Add($"frame {frame}: world {between - before} B, canvas {after - between} B");
             allocated += after - before;
         }
@@ -101,16 +108,21 @@ public sealed class SteadyStateTests
         const int frames = 1800;
         var allocating = new List<long>();
         long total = 0;
+        int counted = 0;
         for (int frame = 0; frame < frames; frame++)
         {
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) != collections) continue; // see CountedBytes
+            counted++;
             total += bytes;
             if (bytes > 0) allocating.Add(bytes);
         }
 
-        double perFrame = total / (double)frames;
+        Assert.True(counted > frames / 2, $"only {counted} of {frames} frames without a collection");
+        double perFrame = total / (double)counted;
         Assert.True(perFrame < 12.0, $"{perFrame:0.0} bytes a frame; allocating frames: {string.Join(", ", allocating)}");
         Assert.True(allocating.Count < frames / 10, $"{allocating.Count} of {frames} frames allocated");
     }
