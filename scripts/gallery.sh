@@ -16,8 +16,12 @@ trap 'rm -rf "$work"' EXIT
 dotnet build "$root/src/Zorvannic.Desktop" -c Release -nologo -v q >/dev/null
 dll=$root/src/Zorvannic.Desktop/bin/Release/net10.0/Zorvannic.Desktop.dll
 
-# Preference files: a first launch, and a player with records and a game to continue.
+# Preference files: a first launch, a player with records and a game to continue, and one with
+# records and no game to continue (whose New Game opens the level selector).
 echo '{}' > "$work/first.json"
+cat > "$work/veteran.json" <<'JSON'
+{ "ZorvannicRecordLevel": 12, "ZorvannicWinStreak": 5 }
+JSON
 cat > "$work/player.json" <<'JSON'
 {
   "ZorvannicCurrentLevel": 6,
@@ -31,9 +35,9 @@ JSON
 moments=(
   "menu-intro        first"
   "menu              player        1920x1080 1024x768"
-  "selector          player"
+  "selector          veteran"
   "help              player"
-  "level-start       first"
+  "level-start       first         1920x1080 1024x768"
   "hero3d-vs-enemy3d first"
   "hero3d-vs-enemy2d first"
   "hero3d-vs-enemy1d first"
@@ -50,6 +54,7 @@ moments=(
   "hero0d-vs-enemy2d first"
   "hero0d-vs-enemy1d first"
   "hero0d-vs-enemy0d first"
+  "switch            first"
   "danger            first"
   "door              first"
   "teleport          first"
@@ -60,18 +65,34 @@ moments=(
   "level-complete    first"
   "game-over         first"
   "options           first         1920x1080 1600x1200 854x480"
-  "night             first"
+  "sky-level1        first"
+  "sky-level3        first"
+  "sky-level5        first"
+  "sky-level8        first"
+  "sky-level10       first"
+  "sky-level12       first"
+  "sky-level15       first"
+  "sky-level18       first"
 )
 
 known=$(dotnet "$dll" --list-moments)
-shoot() { # moment prefs [size]
-  local name=$1 prefs=$2 size=${3:-} file=$1
-  [ -n "$size" ] && file="$name@$size"
+run_moment() { # moment [extra options]: true when the picture was made and the moment reached
+  local name=$1; shift
   cp "$work/$prefs.json" "$work/run.json"
+  xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "$@" \
+    --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$work/picture.png" >"$work/log" 2>&1 \
+    && ! grep -q "could not be staged" "$work/log"
+}
+
+shoot() { # moment prefs [size]
+  local name=$1 size=${3:-} file=$1
+  prefs=$2
+  [ -n "$size" ] && file="$name@$size"
   local extra=()
-  [ -n "$size" ] && extra=(--window-size "$size")
-  if xvfb-run -a -s "-screen 0 2048x1536x24" dotnet "$dll" --moment "$name" "${extra[@]}" \
-       --prefs "$work/run.json" --mute --seed 7 --frames 5000 --screenshot "$out/$file.png" >"$work/log" 2>&1; then
+  # Sized shots keep the whole window, bars included: the letterboxing is what they check.
+  [ -n "$size" ] && extra=(--window-size "$size" --window-shot "$out/$file.png")
+  if run_moment "$name" "${extra[@]}" || { echo "retrying $file after: $(tail -n 1 "$work/log")"; run_moment "$name" "${extra[@]}"; }; then
+    [ -n "$size" ] || mv "$work/picture.png" "$out/$file.png"
     echo "$out/$file.png"
   else
     echo "FAILED $file:"; sed 's/^/  /' "$work/log"

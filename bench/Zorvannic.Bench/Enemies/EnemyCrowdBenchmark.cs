@@ -67,8 +67,6 @@ public class EnemyCrowdBenchmark
         hero.Player2D = forms[2];
         hero.Player3D = forms[3];
         hero.AllInputs = scene.CreateObject("AllInputs");
-        // Until the hero's root builds its own lists, enemies find the form they aim at here.
-        if (hero.DimensionList.Count == 0) hero.DimensionList.AddRange(forms);
 
         var kinds = EnemyTemplates.EnemyList();
         var random = new Random(3);

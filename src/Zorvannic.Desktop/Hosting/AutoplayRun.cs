@@ -29,9 +29,14 @@ public static class AutoplayRun
         engine.Start(setup.StartScene);
 
         long frames = 0;
+        bool allLevelsPlayed = false;
         while (!engine.QuitRequested)
         {
-            if (options.Levels is int levels && session.Levels.Count >= levels) break;
+            if (options.Levels is int levels && session.Levels.Count >= levels)
+            {
+                allLevelsPlayed = true;
+                break;
+            }
             if (options.Frames is int most && frames >= most) break;
             if (session.Levels.FramesInLevel > MaxFramesPerLevel)
             {
@@ -41,8 +46,8 @@ public static class AutoplayRun
             host.Step();
             frames++;
         }
-        // A run stopped mid-level (--frames, a quit) still reports that level; one that played its --levels has none open worth a line.
-        if (options.Levels is not int wanted || session.Levels.Count < wanted) session.Levels.Close();
+        // A cleared level gives way to the next at once: that one has only begun and is not reported.
+        if (!allLevelsPlayed) session.Levels.Close();
         stdout.WriteLine(Summary(records, frames));
         return ExitCodes.Done;
     }

@@ -1,31 +1,49 @@
 using System.Numerics;
+using Zorvannic.Core;
+using Zorvannic.Level;
 using Zorvannic.Platform;
-using Zorvannic.Scenes.Enemies;
-using Zorvannic.Scenes.Hero;
+using Zorvannic.Player;
 
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// A busy frame for the render benchmark: the hero's yard with a crowd of every enemy kind around the
-/// hero, all on screen at once, with the hero's controls over them.
+/// A busy level frame for the render benchmark: level 16 of the real level scene (twenty enemies),
+/// with the whole crowd gathered round the hero so that all of it is on screen at once, the HUD over it.
 /// </summary>
 internal static class BusyFrameScene
 {
-    public const int Index = 951;
-    public const int EnemyCount = 24;
+    public const int Level = 16;
 
-    public static void Register(Engine engine) => engine.Scenes.Register(Index, "Busy frame", Build);
-
-    private static void Build(Scene scene)
+    /// <summary>An engine on level <see cref="Level"/>, run until its enemies stand round the hero.</summary>
+    public static Engine Start()
     {
-        HeroPlayground.Build(scene);
-        var kinds = EnemyTemplates.EnemyList();
-        for (int i = 0; i < EnemyCount; i++)
+        var preferences = new MemoryPreferences();
+        preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, Level - 1);
+        var engine = new Engine(new EngineOptions { Seed = 1, Preferences = preferences });
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        engine.Start(ZorvannicGame.LevelScene);
+        var scene = engine.ActiveScene!;
+        scene.Find<PlayerGeneral>()!.isGodMode = true;
+        // The level spawns its enemies in its first moments.
+        for (int frame = 0; frame < 600 && EnemyCount(engine) < Level + 4; frame++) engine.Frame(1f / 60f);
+        GatherRoundTheHero(scene);
+        return engine;
+    }
+
+    public static int EnemyCount(Engine engine) => engine.ActiveScene?.Find<LevelController>()?.EnemiesCounterObject?.ChildCount ?? 0;
+
+    private static void GatherRoundTheHero(Scene scene)
+    {
+        var hero = scene.Find<PlayerGeneral>()!.Player3D.Position;
+        var counter = scene.Find<LevelController>()!.EnemiesCounterObject;
+        if (counter == null) return;
+        for (int i = 0; i < counter.ChildCount; i++)
         {
-            float x = -10f + 20f * (i % 8) / 7f;
-            float z = -2f - 3f * (i / 8);
-            scene.Spawn(kinds[i % kinds.Length], new Vector3(x, 1f, z), new Vector3(0f, 180f, 0f));
+            float x = -9f + 18f * (i % 7) / 6f;
+            float z = -1f - 2.5f * (i / 7);
+            var enemy = counter.GetChild(i);
+            enemy.Position = new Vector3(hero.X + x, enemy.Position.Y, hero.Z + z);
         }
-        scene.GetSystem<NavigationGrid>().Build();
     }
 }

@@ -10,25 +10,30 @@ namespace Zorvannic.Desktop;
 /// </summary>
 public sealed class MomentStaging
 {
-    public const string Option = "--moment", SizeOption = "--window-size";
+    public const string Option = "--moment", SizeOption = "--window-size", WindowShotOption = "--window-shot";
 
     private readonly Engine _engine;
     private readonly IEnumerator<bool> _script;
     private readonly Action<string> _log;
+    private readonly string? _windowShot;
     private (int Width, int Height)? _windowSize;
     private bool _done;
 
-    private MomentStaging(Engine engine, IEnumerator<bool> script, (int, int)? windowSize, Action<string> log)
+    private MomentStaging(Engine engine, IEnumerator<bool> script, Request request, Action<string> log)
     {
         _engine = engine;
         _script = script;
-        _windowSize = windowSize;
+        _windowSize = request.WindowSize;
+        _windowShot = request.WindowShot;
         _log = log;
         engine.FrameEnded += Advance;
     }
 
-    /// <summary>What the command line asked to stage.</summary>
-    public sealed record Request(string Moment, (int Width, int Height)? WindowSize);
+    /// <summary>
+    /// What the command line asked to stage; <see cref="WindowShot"/> is a file for the whole window
+    /// (bars included) as last shown, where <c>--screenshot</c> keeps the game's picture alone.
+    /// </summary>
+    public sealed record Request(string Moment, (int Width, int Height)? WindowSize, string? WindowShot);
 
     /// <summary>
     /// Takes <c>--moment NAME</c> (and <c>--window-size WxH</c>) out of the arguments; false (with the
@@ -37,7 +42,7 @@ public sealed class MomentStaging
     public static bool TryTake(IReadOnlyList<string> args, out IReadOnlyList<string> rest, out Request? request, out string error)
     {
         request = null;
-        string? moment = null;
+        string? moment = null, windowShot = null;
         (int, int)? windowSize = null;
         error = "";
         rest = args;
@@ -63,16 +68,33 @@ public sealed class MomentStaging
                 windowSize = size;
                 i++;
             }
+            else if (args[i] == WindowShotOption)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{WindowShotOption} needs a file";
+                    return false;
+                }
+                windowShot = args[++i];
+            }
             else kept.Add(args[i]);
         }
-        if (windowSize != null && moment == null)
+        if ((windowSize != null || windowShot != null) && moment == null)
         {
-            error = $"{SizeOption} goes with {Option}";
+            error = $"{SizeOption} and {WindowShotOption} go with {Option}";
             return false;
         }
-        if (moment != null) request = new Request(moment, windowSize);
+        if (moment != null) request = new Request(moment, windowSize, windowShot);
         rest = kept;
         return true;
+    }
+
+    // The window's own pixels as the last frame left them on screen: the picture with its bars.
+    private void SaveWindow(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        if (!Raylib_cs.Raylib.ExportImage(image, path)) _log($"could not write the window's picture {path}");
+        Raylib_cs.Raylib.UnloadImage(image);
     }
 
     private static bool TryParseSize(string text, out (int, int) size)
@@ -90,7 +112,7 @@ public sealed class MomentStaging
 
     /// <summary>Starts staging the requested moment on the engine's frames.</summary>
     public static MomentStaging Attach(Engine engine, Request request, Action<string> log) =>
-        new(engine, Moments.Script(request.Moment, new Stage(engine)), request.WindowSize, log);
+        new(engine, Moments.Script(request.Moment, new Stage(engine)), request, log);
 
     private void Advance()
     {
@@ -112,6 +134,7 @@ public sealed class MomentStaging
             more = false;
         }
         if (more) return;
+        if (_windowShot != null) SaveWindow(_windowShot);
         _done = true;
         _engine.FrameEnded -= Advance;
         _engine.Quit();

@@ -9,7 +9,8 @@ namespace Zorvannic.Desktop;
 /// <c>--render-bench [N]</c>: frames per second of a busy level frame drawn by the game's painters,
 /// against a bare program drawing the same primitives with the window library's own calls, in the same
 /// window at the same size, with no frame cap. Three figures: the whole game frame (simulation and
-/// drawing), the game's drawing alone, and the bare program.
+/// drawing), the game's drawing alone, and the bare program. With <c>ZORVANNIC_BENCH_PICTURE</c> set
+/// to a file, the busy frame is written there, to see what was measured.
 /// </summary>
 internal static class RenderBenchCommand
 {
@@ -41,12 +42,7 @@ internal static class RenderBenchCommand
 
     private static int Measure(int frames, TextWriter stdout)
     {
-        var engine = new Engine(new EngineOptions { Seed = 1 });
-        engine.Scenes.BuildInBackground = false;
-        ZorvannicGame.Register(engine);
-        BusyFrameScene.Register(engine);
-        engine.Screen.Width = Width;
-        engine.Screen.Height = Height;
+        var engine = BusyFrameScene.Start();
 
         using var picture = new PictureTarget();
         picture.EnsureSize(Width, Height);
@@ -55,7 +51,6 @@ internal static class RenderBenchCommand
         var drawer = new FrameDrawer();
         var box = Letterbox.Fit(picture.Size, picture.Size);
 
-        engine.Start(BusyFrameScene.Index);
         for (int i = 0; i < WarmUpFrames; i++) GameFrame();
 
         // One frame written down: what the bare program will draw.
@@ -64,6 +59,7 @@ internal static class RenderBenchCommand
         drawer.Draw(engine.ActiveScene, recording, recording);
         picture.EndDrawing();
         using var bare = new BareReplay(recording.Primitives, recording.View);
+        if (Environment.GetEnvironmentVariable("ZORVANNIC_BENCH_PICTURE") is { Length: > 0 } shot) picture.SavePng(shot, out _);
 
         // Rounds taken in turn, and the median of each kept, so that a busy machine (the software
         // renderer shares the processor with everything else) slows all three alike.
@@ -80,7 +76,8 @@ internal static class RenderBenchCommand
         double whole = Median(wholeRounds), drawing = Median(drawingRounds), bareFps = Median(bareRounds);
 
         var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine($"busy frame at {Width} × {Height}: {recording.Primitives.Count} primitives — " + Breakdown(recording));
+        stdout.WriteLine($"busy frame at {Width} × {Height}, level {BusyFrameScene.Level} with {BusyFrameScene.EnemyCount(engine)} enemies round the hero: "
+                         + $"{recording.Primitives.Count} primitives — " + Breakdown(recording));
         stdout.WriteLine($"median of {Rounds} rounds of {perRound} frames each, taken in turn");
         stdout.WriteLine(string.Format(inv, "game frame (simulation + drawing): {0,7:0.0} fps", whole));
         stdout.WriteLine(string.Format(inv, "game drawing alone:                {0,7:0.0} fps", drawing));

@@ -14,6 +14,21 @@ internal sealed class Stage
     public T Find<T>() where T : class =>
         Scene.Find<T>() ?? throw new InvalidOperationException($"the scene '{Scene.Name}' has no {typeof(T).Name}");
 
+    /// <summary>Clicks the shown button on the object of that name, as a player's tap would.</summary>
+    public void Press(string buttonName)
+    {
+        var button = FindShownButton(buttonName) ?? throw new InvalidOperationException($"no button '{buttonName}' is shown");
+        button.Click();
+    }
+
+    private Button? FindShownButton(string name)
+    {
+        var objects = Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].Name == name && objects[i].ActiveInHierarchy && objects[i].GetComponent<Button>() is { } b) return b;
+        return null;
+    }
+
     /// <summary>Frames for <paramref name="seconds"/> of real time (the game may be paused meanwhile).</summary>
     public IEnumerable<bool> Wait(float seconds)
     {

@@ -12,10 +12,12 @@ public static class ToolCommands
           --render-sounds DIR   render every clip to DIR as WAV files and list length, peak and loudness
           --render-bench [N]    under a display: frames per second of a busy level frame against a bare
                                 program drawing the same primitives (N frames each, default 600)
+          --contact-sheet OUT IN...   pictures two to a row at half size in one PNG
           --list-moments        the moments --moment can stage
           --moment NAME         with the game's options: play to a moment of the gallery, then end the
                                 run (with --screenshot, a picture of it)
           --window-size WxH     with --moment: resize the window first (letterboxing, scaling)
+          --window-shot PATH    with --moment: also write the whole window, bars included
         """;
 
     /// <summary>True when <paramref name="args"/> name a command, which has then run and left its exit code.</summary>
@@ -26,6 +28,10 @@ public static class ToolCommands
         if (args.Count == 0) return false;
         switch (args[0])
         {
+            case ContactSheet.Option:
+                if (args.Count < 3) return Refuse(stderr, $"{ContactSheet.Option} needs the sheet's file and one picture or more", out exitCode);
+                exitCode = ContactSheet.Run(args, stderr);
+                return true;
             case "--list-moments":
                 foreach (var name in Moments.Names) stdout.WriteLine(name);
                 return true;

@@ -89,20 +89,18 @@ internal sealed class WindowRun : IDisposable
         return ExitCodes.Done;
     }
 
-    /// <summary>Sizes the picture (the game's resolution, else the window's 16:9 share) and places it and the canvas.</summary>
+    /// <summary>Sizes the picture (the window's share in the game's requested shape, else 16:9) and places it and the canvas.</summary>
     private void Layout()
     {
         int windowWidth = Math.Max(1, Raylib.GetScreenWidth()), windowHeight = Math.Max(1, Raylib.GetScreenHeight());
         _engine.Screen.Width = windowWidth;
         _engine.Screen.Height = windowHeight;
         var window = new Vector2(windowWidth, windowHeight);
-        if (_requestedWidth > 0)
-            _picture.EnsureSize(_requestedWidth, _requestedHeight);
-        else
-        {
-            var share = Letterbox.Fit(RaylibCanvasPainter.CanvasSize, window).AreaSize;
-            _picture.EnsureSize((int)MathF.Round(share.X), (int)MathF.Round(share.Y));
-        }
+        // The game's requested resolution gives the picture's shape; its size follows the window, so
+        // text and edges stay sharp in a large window instead of being stretched from a small picture.
+        var shape = _requestedWidth > 0 ? new Vector2(_requestedWidth, _requestedHeight) : RaylibCanvasPainter.CanvasSize;
+        var share = Letterbox.Fit(shape, window).AreaSize;
+        _picture.EnsureSize((int)MathF.Round(share.X), (int)MathF.Round(share.Y));
         _pictureBox = Letterbox.Fit(_picture.Size, window);
         _canvas.Fit = CanvasFit.For(_picture.Width, _picture.Height);
         _world.TargetSize = _picture.Size;

@@ -10,12 +10,14 @@ public static class SkyPalette
 {
     private readonly record struct Key(float Elevation, Rgba Top, Rgba Horizon, Rgba Light, Rgba Ambient);
 
-    // Sun elevation in degrees, rising; between keys the colours are mixed.
+    // Sun elevation in degrees, rising; between keys the colours are mixed. The moonlight and the
+    // night's ambient are kept bright enough that figures still read against the ground at the
+    // camera's distance: the sky says night, the fight stays visible.
     private static readonly Key[] Keys =
     {
-        new(-90f, new(6, 8, 24), new(16, 22, 48), new(70, 86, 130), new(26, 30, 50)),
-        new(-12f, new(6, 8, 24), new(16, 22, 48), new(70, 86, 130), new(26, 30, 50)),
-        new(-4f, new(28, 26, 70), new(96, 60, 112), new(110, 90, 140), new(40, 38, 64)),
+        new(-90f, new(6, 8, 24), new(16, 22, 48), new(100, 120, 175), new(56, 62, 96)),
+        new(-12f, new(6, 8, 24), new(16, 22, 48), new(100, 120, 175), new(56, 62, 96)),
+        new(-4f, new(28, 26, 70), new(96, 60, 112), new(125, 105, 150), new(60, 56, 86)),
         new(2f, new(58, 66, 138), new(246, 128, 70), new(255, 150, 92), new(82, 66, 72)),
         new(12f, new(70, 112, 192), new(250, 190, 122), new(255, 212, 162), new(100, 98, 106)),
         new(30f, new(60, 130, 226), new(170, 210, 246), new(255, 248, 236), new(116, 126, 146)),

@@ -26,17 +26,11 @@ public sealed class Moving0DBoss : Moving0DEnemy
         if (!ImAlive) return;
         bossGeneral.DealDamage(DamageGot);
         if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
-        else Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+        else FlashHurt();
     }
 
-    public override void Die()
-    {
-        ImAlive = false;
-        bossGeneral.isDead = true;
-        StopAllTasks();
-        levelController.LevelComplete();
-        CanAttack = false;
-    }
+    /// <summary>The point stays where it is, silent.</summary>
+    public override void Die() => BossDeath.Befall(this, bossGeneral);
 
     /// <summary>
     /// Entering this body starts a fresh blast cycle at the boss's new place. On the first entry the

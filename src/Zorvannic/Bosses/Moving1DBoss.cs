@@ -26,16 +26,12 @@ public sealed class Moving1DBoss : Moving1DEnemy
         if (!ImAlive) return;
         bossGeneral.DealDamage(DamageGot);
         if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
-        else Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+        else FlashHurt();
     }
 
     public override void Die()
     {
-        ImAlive = false;
-        bossGeneral.isDead = true;
-        StopAllTasks();
-        levelController.LevelComplete();
-        CanAttack = false;
+        BossDeath.Befall(this, bossGeneral);
         Object.SetActive(false);
     }
 

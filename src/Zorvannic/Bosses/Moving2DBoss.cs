@@ -1,4 +1,3 @@
-using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
@@ -29,16 +28,8 @@ public sealed class Moving2DBoss : Moving2DEnemy
     {
         if (!ImAlive) return;
         bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] > 0f)
-        {
-            MyAnimator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
-            MyAudioSources.HurtSound();
-            return;
-        }
-        ImAlive = false;
-        bossGeneral.isDead = true;
-        MyAnimator.Play(MyTags.DIE_ANIMATION_NAME);
-        MyAudioSources.DeadSound();
+        if (bossGeneral.RemainingHealth[MyDimension] > 0f) Flinch(MyAnimator);
+        else BossDeath.Fall(this, MyAnimator, bossGeneral);
     }
 
     /// <summary>The end of the fall (or a fall out of the level) clears the level.</summary>

@@ -1,4 +1,3 @@
-using Zorvannic.Core;
 using Zorvannic.Enemies;
 
 namespace Zorvannic.Bosses;
@@ -25,16 +24,8 @@ public sealed class Moving3DBoss : Moving3DEnemy
     {
         if (!ImAlive) return;
         bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] > 0f)
-        {
-            MyAnimator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
-            MyAudioSources.HurtSound();
-            return;
-        }
-        ImAlive = false;
-        bossGeneral.isDead = true;
-        MyAnimator.Play(MyTags.DIE_ANIMATION_NAME);
-        MyAudioSources.DeadSound();
+        if (bossGeneral.RemainingHealth[MyDimension] > 0f) Flinch(MyAnimator);
+        else BossDeath.Fall(this, MyAnimator, bossGeneral);
     }
 
     /// <summary>The end of the fall (or a fall out of the level) clears the level; the body walks no more.</summary>

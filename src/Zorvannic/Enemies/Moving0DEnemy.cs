@@ -25,35 +25,24 @@ public class Moving0DEnemy : MovingEnemy
 
     protected sealed override void OnFirstFrame() => StartTask(Attack());
 
-    /// <summary>A point has no walk, no combat step and no bounds test: its cycle does everything.</summary>
+    /// <summary>
+    /// A point runs no frame template, so it neither walks nor fights by frame (its cycle does that)
+    /// and is never removed by the bounds rule, wherever it stands.
+    /// </summary>
     protected override void OnFrame() { }
-
-    protected override void LookForPlayer() { }
-
-    protected override void ManageCombat() { }
-
-    protected override void TakeDistanceFromPlayer() { }
 
     public override void CheckIfHittedPlayer()
     {
         if (Reach.Within(DistanceToPlayer, AttackRange)) HitPlayer();
     }
 
+    /// <summary>The killing blow ends the blast cycle with every other task.</summary>
     public override void GetDamage(float DamageGot)
     {
         if (!ImAlive) return;
         Health -= DamageGot;
-        if (Health > 0f)
-        {
-            MyAudioSources.HurtSound();
-            Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
-            return;
-        }
-        ImAlive = false;
-        StopAllTasks();
-        StartTask(DisappearAfterTime());
-        MyAudioSources.DeadSound();
-        Drawables.SetTint(Object, DeadTint);
+        if (Health > 0f) Cry();
+        else Vanish(DisappearAfterTime());
     }
 
     protected virtual IEnumerator<float> DisappearAfterTime()

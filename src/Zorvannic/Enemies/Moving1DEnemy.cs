@@ -44,11 +44,7 @@ public class Moving1DEnemy : MovingEnemy
 
     protected override void ManageCombat()
     {
-        if (PlayerInReach && CanAttack)
-        {
-            CanAttack = false;
-            StartTask(Attack());
-        }
+        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(Attack());
     }
 
     public override void CheckIfHittedPlayer()
@@ -61,21 +57,13 @@ public class Moving1DEnemy : MovingEnemy
         }
     }
 
+    /// <summary>A killing blow mid-dash stops the dash's end with every task: it dashes on until it is gone.</summary>
     public override void GetDamage(float DamageGot)
     {
         if (!ImAlive) return;
         Health -= DamageGot;
-        if (Health > 0f)
-        {
-            MyAudioSources.HurtSound();
-            Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
-            return;
-        }
-        ImAlive = false;
-        StopAllTasks();
-        StartTask(DisappearAfterTime());
-        MyAudioSources.DeadSound();
-        Drawables.SetTint(Object, DeadTint);
+        if (Health > 0f) Cry();
+        else Vanish(DisappearAfterTime());
     }
 
     protected virtual IEnumerator<float> DisappearAfterTime()
@@ -95,7 +83,7 @@ public class Moving1DEnemy : MovingEnemy
     private IEnumerator<float> Attack()
     {
         yield return AttackWait(BaseAttackWait);
-        if (PlayerInReach) StartDash();
+        if (PlayerInReachAlongX) StartDash();
         CanAttack = true;
     }
 
@@ -124,6 +112,4 @@ public class Moving1DEnemy : MovingEnemy
         if (p.Z != InitialPosition.Z) Object.Position = p = p with { Z = InitialPosition.Z };
         if (p.Y != InitialPosition.Y) Object.Position = p with { Y = InitialPosition.Y };
     }
-
-    private bool PlayerInReach => Reach.Within(MathF.Abs(OffsetFromPlayer), StoppingDistance);
 }

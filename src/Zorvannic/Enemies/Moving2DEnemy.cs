@@ -29,41 +29,23 @@ public class Moving2DEnemy : MovingEnemy
 
     protected override void ManageCombat()
     {
-        if (PlayerInReach && CanAttack)
-        {
-            CanAttack = false;
-            StartTask(Attack());
-        }
+        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(Attack());
     }
 
     /// <summary>Only x counts: neither height nor depth saves the hero.</summary>
     public override void CheckIfHittedPlayer()
     {
-        if (PlayerInReach) HitPlayer();
+        if (PlayerInReachAlongX) HitPlayer();
     }
 
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        Health -= DamageGot;
-        if (Health > 0f)
-        {
-            MyAnimator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
-            MyAudioSources.HurtSound();
-        }
-        else
-        {
-            ImAlive = false;
-            MyAnimator.Play(MyTags.DIE_ANIMATION_NAME);
-            MyAudioSources.DeadSound();
-        }
-    }
+    /// <summary>The enemy is not removed here: the end of its fall calls <see cref="MovingEnemy.Die"/>.</summary>
+    public override void GetDamage(float DamageGot) => FlinchOrFall(MyAnimator, DamageGot);
 
     /// <summary>The attack cycle: a wait, then a swing if the hero is still in reach along x.</summary>
     protected virtual IEnumerator<float> Attack()
     {
         yield return AttackWait(BaseAttackWait);
-        if (PlayerInReach)
+        if (PlayerInReachAlongX)
         {
             MyAnimator.SetTrigger(MyTags.ATTACK_ANIMATOR_TRIGGER);
             MyAudioSources.AttackSound();
@@ -82,6 +64,4 @@ public class Moving2DEnemy : MovingEnemy
 
     /// <summary>Left for animations that end on an event of their own; the enemy is removed by <see cref="MovingEnemy.Die"/>.</summary>
     public void DestroyMe() { }
-
-    private bool PlayerInReach => Reach.Within(MathF.Abs(OffsetFromPlayer), StoppingDistance);
 }

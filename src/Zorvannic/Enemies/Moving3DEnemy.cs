@@ -14,7 +14,10 @@ public class Moving3DEnemy : MovingEnemy
     public Animator MyAnimator = null!;
     public NavAgent Agent = null!;
 
-    /// <summary>How far a crowding enemy steps aside, along world +z, when it stands on the hero.</summary>
+    /// <summary>Closer than this along its path it stands on the hero...</summary>
+    private const float Crowding = 0.1f;
+
+    /// <summary>...and steps this far aside, along world +z whatever its facing.</summary>
     private const float SideStep = 0.1f;
 
     protected override void OnCreated()
@@ -36,11 +39,7 @@ public class Moving3DEnemy : MovingEnemy
     {
         if (!Reach.Within(Agent.RemainingDistance, Agent.StoppingDistance)) return;
         FacePlayer();
-        if (CanAttack)
-        {
-            CanAttack = false;
-            StartTask(Attack());
-        }
+        if (CanAttack) BeginAttackCycle(Attack());
     }
 
     public override void CheckIfHittedPlayer()
@@ -50,28 +49,11 @@ public class Moving3DEnemy : MovingEnemy
 
     protected override void TakeDistanceFromPlayer()
     {
-        if (Agent.RemainingDistance < SideStep) Object.Position += new Vector3(0f, 0f, SideStep);
+        if (Agent.RemainingDistance < Crowding) Object.Position += new Vector3(0f, 0f, SideStep);
     }
 
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        Health -= DamageGot;
-        if (Health > 0f)
-        {
-            MyAnimator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
-            MyAudioSources.HurtSound();
-        }
-        else
-        {
-            ImAlive = false;
-            MyAnimator.Play(MyTags.DIE_ANIMATION_NAME);
-            MyAudioSources.DeadSound();
-        }
-    }
-
-    /// <summary>Called by the end of the death animation (and by the bounds rule).</summary>
-    public override void Die() => base.Die();
+    /// <summary>The enemy is not removed here: the end of its fall calls <see cref="MovingEnemy.Die"/>.</summary>
+    public override void GetDamage(float DamageGot) => FlinchOrFall(MyAnimator, DamageGot);
 
     /// <summary>A swing that is waiting when the killing blow lands still comes if the hero is in reach.</summary>
     private IEnumerator<float> Attack()

@@ -79,6 +79,7 @@ public class MovingEnemy : Behaviour
         MyAudioSources.HurtSound();
     }
 
+    /// <summary>Called by the bounds rule and, for the 3D and 2D kinds, by the end of their death animation.</summary>
     public virtual void Die() => StartTask(DisappearAfterTime());
 
     protected virtual void TakeDistanceFromPlayer() { }
@@ -111,6 +112,65 @@ public class MovingEnemy : Behaviour
     protected float AttackWait(float baseWait) => EnemyStrength.AttackWait(baseWait, CurrentLevel, Random);
 
     protected void HitPlayer() => playerGeneral.DealDamage(BlowDamage);
+
+    /// <summary>An attack cycle starts: no other until it ends and sets <see cref="CanAttack"/> again.</summary>
+    protected void BeginAttackCycle(IEnumerator<float> cycle)
+    {
+        CanAttack = false;
+        StartTask(cycle);
+    }
+
+    // ---- how the kinds show a hit and a death -------------------------------------------------
+
+    /// <summary>The 3D and 2D figures' reaction to a blow that leaves them health.</summary>
+    protected void Flinch(Animator animator)
+    {
+        animator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
+        MyAudioSources.HurtSound();
+    }
+
+    /// <summary>The 3D and 2D figures' death: their fall, whose end calls <see cref="Die"/>.</summary>
+    protected void Fall(Animator animator)
+    {
+        ImAlive = false;
+        animator.Play(MyTags.DIE_ANIMATION_NAME);
+        MyAudioSources.DeadSound();
+    }
+
+    /// <summary>The 3D and 2D kinds' own blow rule: a flinch while health is left, else the fall.</summary>
+    protected void FlinchOrFall(Animator animator, float DamageGot)
+    {
+        if (!ImAlive) return;
+        Health -= DamageGot;
+        if (Health > 0f) Flinch(animator);
+        else Fall(animator);
+    }
+
+    /// <summary>Kinds without animations show a blow that leaves them health by a white flash.</summary>
+    protected void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+
+    /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry and a flash.</summary>
+    protected void Cry()
+    {
+        MyAudioSources.HurtSound();
+        FlashHurt();
+    }
+
+    /// <summary>
+    /// The 1D and 0D kinds' death: every task stops (a dash or a blast cycle with it), the kind's own
+    /// <paramref name="removal"/> begins, and the enemy fades while it waits to go.
+    /// </summary>
+    protected void Vanish(IEnumerator<float> removal)
+    {
+        ImAlive = false;
+        StopAllTasks();
+        StartTask(removal);
+        MyAudioSources.DeadSound();
+        Drawables.SetTint(Object, DeadTint);
+    }
+
+    /// <summary>A point of the kinds that live on a plane or a line: the hero within the stopping distance along x.</summary>
+    protected bool PlayerInReachAlongX => Reach.Within(MathF.Abs(OffsetFromPlayer), StoppingDistance);
 
     // ---- walking along x, shared by the kinds that live on a plane or a line ----------------
 

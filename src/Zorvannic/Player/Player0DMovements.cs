@@ -1,5 +1,6 @@
 using Zorvannic.Core;
 using Zorvannic.Enemies;
+using Zorvannic.Level;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Player;
@@ -26,7 +27,7 @@ public class Player0DMovements : PlayerMovements
     /// <summary>A point needs no capsule, joystick or camera data: only the controller, the root and its sounds.</summary>
     protected override void OnCreated()
     {
-        levelController = Scene.Find<Level.LevelController>();
+        levelController = Scene.Find<LevelController>();
         playerGeneral = Scene.Find<PlayerGeneral>();
         GenerateMyAudioSources();
     }
@@ -36,8 +37,13 @@ public class Player0DMovements : PlayerMovements
 
     // ---- overridable operations ----------------------------------------------------------
 
+    /// <summary>A point has no capsule to restore.</summary>
     public override void ResetCollider() { }
 
+    /// <summary>
+    /// A blast is paid for with the point's own health and never with all of it; nothing stops a
+    /// second blast while the first still shows. Without a hero to pay there is no blast.
+    /// </summary>
     public override void Attack()
     {
         if (playerGeneral == null) return;
@@ -65,6 +71,7 @@ public class Player0DMovements : PlayerMovements
         MyAudioSources.HurtSound();
     }
 
+    /// <summary>No fall to wait for: the game ends at once.</summary>
     public override void Die()
     {
         if (isDead) return;
@@ -73,6 +80,7 @@ public class Player0DMovements : PlayerMovements
         MyAudioSources.DeadSound();
     }
 
+    /// <summary>Each blast ends its own showing and none is cancelled, so a later blast may be cut short.</summary>
     public void StopAttacking() => particleSystem?.Stop();
 
     /// <summary>40 at level 1, 15 more each level, 115 from level 6 on.</summary>

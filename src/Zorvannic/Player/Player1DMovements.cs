@@ -17,8 +17,8 @@ public class Player1DMovements : PlayerMovements
     public SceneObject? Hitter;
     public PlayerGeneral? playerGeneral;
 
-    private const float JoystickDeadZone = 0.01f;
     private const float DashTime = 0.5f;
+    private const float DashSpeedUp = 3f;
 
     public Player1DMovements()
     {
@@ -36,12 +36,17 @@ public class Player1DMovements : PlayerMovements
         LastFramePosition = Object.Position;
     }
 
+    /// <summary>Runs on after death too: the line stays where it fell.</summary>
     protected override void OnPhysicsStep()
     {
         CorrectPosition();
         LastFramePosition = Object.Position;
     }
 
+    /// <summary>
+    /// A dash meeting an enemy turns the line into a trigger to pass through it; anything else it
+    /// meets stops it (a wall ends the dash's motion for the rest of its time).
+    /// </summary>
     protected override void OnCollisionEnter(Collider other)
     {
         if (isAttacking && other.Tag == MyTags.ENEMY_TAG)
@@ -52,20 +57,23 @@ public class Player1DMovements : PlayerMovements
         if (MyBody != null) MyBody.Velocity = Vector3.Zero;
     }
 
-    protected override void OnCollisionExit(Collider other)
-    {
-        if (isAttacking && other.Tag == MyTags.ENEMY_TAG && MyCollider != null) MyCollider.IsTrigger = false;
-    }
+    protected override void OnCollisionExit(Collider other) => BecomeSolidLeaving(other);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (isAttacking && other.Tag == MyTags.ENEMY_TAG && MyCollider != null) MyCollider.IsTrigger = false;
-    }
+    /// <summary>
+    /// Only a dash's leaving counts: a dash that ends inside an enemy leaves the line a trigger
+    /// until a later dash comes out of one.
+    /// </summary>
+    protected override void OnTriggerExit(Collider other) => BecomeSolidLeaving(other);
 
     // ---- overridable operations ----------------------------------------------------------
 
+    /// <summary>No animation ever reshapes the line's capsule, so there is nothing to restore.</summary>
     public override void ResetCollider() { }
 
+    /// <summary>
+    /// The dash is paid for with the line's own health and never with all of it. Without a hero to
+    /// pay (no root in the scene) there is no dash.
+    /// </summary>
     public override void Attack()
     {
         if (isAttacking || playerGeneral == null) return;
@@ -81,47 +89,43 @@ public class Player1DMovements : PlayerMovements
         MyAudioSources.HurtAudioSource?.Stop();
         Object.SetLayer(MyTags.INTANGIBLE_LAYER_NAME);
         Hitter?.SetActive(true);
-        if (MyBody != null) MyBody.Velocity = new Vector3(3f * MoveVelocity * LastDirectionChosen, 0f, 0f);
+        if (MyBody != null) MyBody.Velocity = new Vector3(DashSpeedUp * MoveVelocity * LastDirectionChosen, 0f, 0f);
         CallLater(nameof(StopAttacking), DashTime);
-        if (!IsMusicOff) MyAudioSources.AttackSound();
+        MyAudioSources.AttackSound();
     }
 
+    /// <summary>A dash keeps its own speed: the stick is not read until it ends.</summary>
     protected override void MakeMeRun()
     {
         if (isAttacking) return;
         float x = MoveJoystick?.Horizontal ?? 0f;
-        if (MathF.Abs(x) < JoystickDeadZone)
-        {
-            if (MyBody != null) MyBody.Velocity = Vector3.Zero;
-            MyAudioSources.MovementsAudioSource?.Stop();
-            return;
-        }
-        LastDirectionChosen = x > 0f ? -1 : 1;
-        if (MyBody != null) MyBody.Velocity = new Vector3(-x * MoveVelocity, 0f, 0f);
-        if (!IsMusicOff && MyAudioSources.MovementsAudioSource is { IsPlaying: false }) MyAudioSources.MovementsSound();
+        if (MathF.Abs(x) < StickAtRest) StandStill();
+        else RunAlong(x);
     }
 
+    /// <summary>The line cannot jump, so it never lands.</summary>
     protected override void CheckIfFinishedJumping() { }
 
+    /// <summary>No flinch to animate: the line sparks and cries out; its jump permission is left alone.</summary>
     public override void ManageHit()
     {
         HealthParticle?.Play();
-        if (!IsMusicOff) MyAudioSources.HurtSound();
+        MyAudioSources.HurtSound();
     }
 
+    /// <summary>No fall to wait for: the game ends at once and the line vanishes, its trail with it.</summary>
     public override void Die()
     {
         if (isDead) return;
         isDead = true;
         GameOver();
-        if (!IsMusicOff) MyAudioSources.DeadSound();
+        MyAudioSources.DeadSound();
         Drawables.SetEnabled(Object, false);
-        var trail = Object.GetComponentInDescendants<Trail>();
-        if (trail != null) trail.Enabled = false;
     }
 
     // ---- the dash and the line --------------------------------------------------------------
 
+    /// <summary>The body keeps the dash's velocity until the next running step reads the stick.</summary>
     public void StopAttacking()
     {
         isAttacking = false;
@@ -141,4 +145,23 @@ public class Player1DMovements : PlayerMovements
 
     /// <summary>10 at level 1, 5 more each level, 35 from level 6 on.</summary>
     public static float DashCost(int level) => 10 + Math.Min(5 * level - 5, 25);
+
+    private void StandStill()
+    {
+        if (MyBody != null) MyBody.Velocity = Vector3.Zero;
+        StopFootsteps();
+    }
+
+    /// <summary>A push to the right slides toward −x (the screen's right); the next dash goes the same way.</summary>
+    private void RunAlong(float x)
+    {
+        LastDirectionChosen = x > 0f ? -1 : 1;
+        if (MyBody != null) MyBody.Velocity = new Vector3(-x * MoveVelocity, 0f, 0f);
+        KeepFootstepsGoing();
+    }
+
+    private void BecomeSolidLeaving(Collider other)
+    {
+        if (isAttacking && other.Tag == MyTags.ENEMY_TAG && MyCollider != null) MyCollider.IsTrigger = false;
+    }
 }

@@ -13,8 +13,6 @@ public class Player2DMovements : PlayerMovements
     public SceneObject? HitCheckers;
     public float LastFrameZPosition;
 
-    private const float JoystickDeadZone = 0.01f;
-
     public Player2DMovements()
     {
         canJump = true;
@@ -26,9 +24,11 @@ public class Player2DMovements : PlayerMovements
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The animations belong to the cut-out model, the form's first child.
         MyAnimator = Object.GetComponentInFirstChild<Animator>();
     }
 
+    /// <summary>Runs on after death too: a fallen cut-out stays in its plane.</summary>
     protected override void OnPhysicsStep()
     {
         CorrectPosition();
@@ -37,25 +37,30 @@ public class Player2DMovements : PlayerMovements
 
     // ---- running ----------------------------------------------------------------------------
 
+    /// <summary>No run-out: the form stops or runs at once; only the vertical speed (falls, jumps) carries over.</summary>
     protected override void MakeMeRun()
     {
         CorrectSlopeVelocity();
         float x = MoveJoystick?.Horizontal ?? 0f;
-        float vertical = MyBody?.Velocity.Y ?? 0f;
+        if (MathF.Abs(x) < StickAtRest) StandStill();
+        else RunAlong(x);
+    }
 
-        if (MathF.Abs(x) < JoystickDeadZone)
-        {
-            MyAudioSources.MovementsAudioSource?.Stop();
-            MyAnimator?.SetBool(MyTags.RUNNING_ANIMATOR_BOOL, false);
-            if (MyBody != null) MyBody.Velocity = new Vector3(0f, vertical, 0f);
-            return;
-        }
+    private void StandStill()
+    {
+        StopFootsteps();
+        MyAnimator?.SetBool(MyTags.RUNNING_ANIMATOR_BOOL, false);
+        if (MyBody != null) MyBody.Velocity = new Vector3(0f, MyBody.Velocity.Y, 0f);
+    }
 
-        // Facing along the motion: a yaw of -90 looks toward -x, where a push to the right goes.
+    /// <summary>A push to the right runs toward −x (the screen's right), the speed following the deflection.</summary>
+    private void RunAlong(float x)
+    {
+        // Facing along the motion: a yaw of −90 looks toward −x.
         Object.EulerAngles = new Vector3(0f, x > 0f ? -90f : 90f, 0f);
         MyAnimator?.SetBool(MyTags.RUNNING_ANIMATOR_BOOL, true);
-        if (MyBody != null) MyBody.Velocity = new Vector3(-x * MoveVelocity, vertical, 0f);
-        if (!IsMusicOff && MyAudioSources.MovementsAudioSource is { IsPlaying: false }) MyAudioSources.MovementsSound();
+        if (MyBody != null) MyBody.Velocity = new Vector3(-x * MoveVelocity, MyBody.Velocity.Y, 0f);
+        KeepFootstepsGoing();
     }
 
     /// <summary>Undoes any push along the depth axis; a form already in its plane is left alone.</summary>
@@ -66,6 +71,7 @@ public class Player2DMovements : PlayerMovements
         Object.Position = new Vector3(p.X, p.Y, LastFrameZPosition);
     }
 
+    /// <summary>The cry comes from the flinch animation, not from here.</summary>
     public override void ManageHit()
     {
         base.ManageHit();

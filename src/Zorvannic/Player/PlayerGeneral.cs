@@ -76,25 +76,27 @@ public class PlayerGeneral : Behaviour
         Button2D?.Clicked.AddListener(MakeMe2D);
         Button1D?.Clicked.AddListener(MakeMe1D);
         Button0D?.Clicked.AddListener(MakeMe0D);
+        // Only the 3D form is active yet; the others' behaviours are found all the same.
         playerMovementsList = new List<PlayerMovements>(4);
         foreach (var form in DimensionList) playerMovementsList.Add(form.GetComponent<PlayerMovements>()!);
         levelController = Scene.Find<LevelController>();
         GenerateMyAudioSources();
     }
 
+    /// <summary>The health task runs for the life of the root, through deaths and switches alike.</summary>
     protected override void OnFirstFrame() => StartTask(HealthPerTimeManaging());
 
     // ---- buttons ----------------------------------------------------------------------------
 
+    /// <summary>The fighter comes back with its sword away and its guard down, whatever it was doing when left.</summary>
     public void MakeMe3D()
     {
         if (CurrentDimension == 3) return;
         ShowControls(joystick: true, jump: true, guard: true);
         SetPlayerDimension(3);
         Player3D.GetComponent<PlayerAnimationEvents>()?.MakeSwordSheatedWithoutSounds();
-        var form = (Player3DMovements)playerMovementsList[3];
-        form.HasSwordOut = false;
-        form.OnGuard = false;
+        Form3D.HasSwordOut = false;
+        Form3D.OnGuard = false;
     }
 
     private void MakeMe2D()
@@ -111,6 +113,7 @@ public class PlayerGeneral : Behaviour
         SetPlayerDimension(1);
     }
 
+    /// <summary>The point reads no stick: it cannot move.</summary>
     private void MakeMe0D()
     {
         if (CurrentDimension == 0) return;
@@ -118,6 +121,7 @@ public class PlayerGeneral : Behaviour
         ShowControls(joystick: false, jump: false, guard: false);
     }
 
+    // No health check: once a form has died the buttons have gone with the controls.
     public void AttackButtonPress() => playerMovementsList[CurrentDimension].Attack();
 
     public void JumpButtonPress() => playerMovementsList[CurrentDimension].Jump();
@@ -126,7 +130,8 @@ public class PlayerGeneral : Behaviour
 
     /// <summary>
     /// Makes another form the active one where the old one stood, shifted by the difference of
-    /// the two forms' places under the root.
+    /// the two forms' places under the root. Each form keeps the facing it had when last active;
+    /// the on-screen controls are the buttons' business.
     /// </summary>
     public void SetPlayerDimension(int Dimension)
     {
@@ -136,22 +141,30 @@ public class PlayerGeneral : Behaviour
         oldForm.SetActive(false);
 
         var oldPosition = oldForm.Position;
-        var shifted = oldPosition - InitialLocalPositions[old] + InitialLocalPositions[Dimension];
-        switch (playerMovementsList[Dimension])
-        {
-            case Player2DMovements flat: flat.LastFrameZPosition = shifted.Z; break;
-            case Player1DMovements line:
-                line.LastFramePosition = shifted;
-                line.StopAttacking();
-                break;
-            case Player0DMovements point: point.particleSystem?.Stop(); break;
-        }
+        PrepareArrival(Dimension, oldPosition - InitialLocalPositions[old] + InitialLocalPositions[Dimension]);
 
         Object.Position = oldPosition - InitialLocalPositions[old];
         oldForm.LocalPosition = InitialLocalPositions[old];
         playerMovementsList[old].ResetCollider();
         CurrentDimension = Dimension;
-        MyAudioSources.AppearSound();
+        PlayChangeDimensionSound();
+    }
+
+    /// <summary>
+    /// Tells the arriving form where it will stand before its first physics step, so that its
+    /// pinning holds it there, and ends what it was doing when it was last left.
+    /// </summary>
+    private void PrepareArrival(int Dimension, Vector3 arrival)
+    {
+        switch (playerMovementsList[Dimension])
+        {
+            case Player2DMovements flat: flat.LastFrameZPosition = arrival.Z; break;
+            case Player1DMovements line:
+                line.LastFramePosition = arrival;
+                line.StopAttacking();
+                break;
+            case Player0DMovements point: point.particleSystem?.Stop(); break;
+        }
     }
 
     // ---- health -----------------------------------------------------------------------------
@@ -161,10 +174,14 @@ public class PlayerGeneral : Behaviour
         if (isGodMode) return;
         // A lethal hit gets no flinch; a guarded one flinches but costs nothing.
         if (RemainingHealth[CurrentDimension] - Damage > 0f) playerMovementsList[CurrentDimension].ManageHit();
-        if (CurrentDimension == 3 && ((Player3DMovements)playerMovementsList[3]).OnGuard) return;
+        if (CurrentDimension == 3 && Form3D.OnGuard) return;
         ChangeHealth(CurrentDimension, -Damage);
     }
 
+    /// <summary>
+    /// Only the active form can reach zero (it alone drains and is hit). Every change that leaves
+    /// it there hides the controls and calls its death again; the forms themselves die only once.
+    /// </summary>
     private void ChangeHealth(int Dimension, float Increment)
     {
         RemainingHealth[Dimension] += Increment;
@@ -206,7 +223,10 @@ public class PlayerGeneral : Behaviour
 
     private void PlayChangeDimensionSound() => MyAudioSources.AppearSound();
 
+    // The forms warn through MyAudioSources directly; the root itself has no call for this one.
     private void PlayDangerHealth() => MyAudioSources.DangerSound();
+
+    private Player3DMovements Form3D => (Player3DMovements)playerMovementsList[3];
 
     private void ShowControls(bool joystick, bool jump, bool guard)
     {

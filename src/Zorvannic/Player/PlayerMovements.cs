@@ -16,6 +16,12 @@ public class PlayerMovements : Behaviour
 {
     private static readonly Vector3 Up = new(0f, 1f, 0f);
 
+    // Layer names are fixed project data, so the mask of the enemies' layer is made once.
+    private static readonly int EnemyMask = Layers.Mask(MyTags.ENEMY_TAG);
+
+    /// <summary>A deflection under this on an axis counts as the stick let go.</summary>
+    protected const float StickAtRest = 0.01f;
+
     public ParticleEffect? HealthParticle;
     public float MoveVelocity;
     public float JumpForce;
@@ -39,6 +45,7 @@ public class PlayerMovements : Behaviour
     protected InitialCollider MyInitialCollider = new();
     public bool isDead;
     public AudioClip? MovementsClip, AttackClip, HurtClip, DeadClip, BlockClip, JumpClip;
+    /// <summary>The form's six channels; each of their play operations is silent while the sound is off.</summary>
     public AudioSourceTypes MyAudioSources = new();
 
     // Reused by every search so that waking enemies each frame allocates nothing.
@@ -67,11 +74,13 @@ public class PlayerMovements : Behaviour
         GenerateMyAudioSources();
     }
 
+    /// <summary>A dead form does nothing more: no running, no camera, no search; the camera stays where it was.</summary>
     protected override void OnFrame()
     {
         if (isDead) return;
         CheckIfFinishedJumping();
         MakeMeRun();
+        // The camera follows where the root would stand, so a switch of forms does not jolt it.
         GameplayController.Instance?.SetCorrectCameraPosition(Object.Position - InitialLocalPosition);
         LookForNearEnemies();
     }
@@ -85,6 +94,7 @@ public class PlayerMovements : Behaviour
         MyCollider.Height = MyInitialCollider.InitialHeight;
     }
 
+    /// <summary>The jump comes back when the swing's animation calls <see cref="ResetCanJump"/>.</summary>
     public virtual void Attack()
     {
         MyAnimator?.SetTrigger(MyTags.ATTACK_ANIMATOR_TRIGGER);
@@ -101,13 +111,17 @@ public class PlayerMovements : Behaviour
         MyAnimator?.SetBool(MyTags.JUMPING_ANIMATOR_BOOL, false);
     }
 
+    /// <summary>The jump comes back when the flinch's animation calls <see cref="ResetCanJump"/>.</summary>
     public virtual void ManageHit()
     {
         MyAnimator?.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
         canJump = false;
     }
 
-    /// <summary>Wakes every enemy inside the search sphere and hands the list of them back.</summary>
+    /// <summary>
+    /// Wakes every enemy inside the search sphere (a 3D enemy switches itself off when the hero is
+    /// far; this switches it back on) and hands the list of them back.
+    /// </summary>
     protected virtual List<Collider> LookForNearEnemies()
     {
         FindEnemiesAround(CheckEnemiesRange);
@@ -134,30 +148,37 @@ public class PlayerMovements : Behaviour
 
     // ---- jumping ----------------------------------------------------------------------------
 
+    /// <summary>
+    /// A second press while the ground test still holds adds a second force: nothing but the
+    /// animations' <see cref="ResetCanJump"/> and the ground stands between presses.
+    /// </summary>
     public void Jump()
     {
         if (!canJump || !CheckIfGrounded()) return;
         MyAudioSources.JumpSound();
         MyAnimator?.SetBool(MyTags.JUMPING_ANIMATOR_BOOL, true);
         MyBody?.AddForce(new Vector3(0f, JumpForce, 0f));
-        if (CheckOnSlope() && MyBody != null) MyBody.Velocity += new Vector3(0f, 100f, 0f) * Time.DeltaTime;
+        if (CheckOnSlope() && MyBody != null) MyBody.Velocity += new Vector3(0f, SlopePush, 0f) * Time.DeltaTime;
         justPressedJump = true;
-        CallLater(nameof(SetJumpingWithDelay), 0.1f);
+        // Landing is not looked for until the form has had time to leave the ground.
+        CallLater(nameof(SetJumpingWithDelay), TakeOffTime);
     }
 
     public void ResetCanJump() => canJump = true;
 
     private void SetJumpingWithDelay() => isJumping = true;
 
+    /// <summary>A form with no point to test from (the line, the point) is never on the ground.</summary>
     private bool CheckIfGrounded()
     {
         if (GroundCheckPosition == null) return false;
-        return World.Raycast(GroundCheckPosition.Position, -Up, out _, 0.1f, GroundLayer);
+        return World.Raycast(GroundCheckPosition.Position, -Up, out _, GroundCheckLength, GroundLayer);
     }
 
+    /// <summary>Only ground tagged as such counts: a tilted crate or enemy underfoot is no slope.</summary>
     private bool CheckOnSlope()
     {
-        if (!World.Raycast(Object.Position, -Up, out var hit, 1f)) return false;
+        if (!World.Raycast(Object.Position, -Up, out var hit, SlopeCheckLength)) return false;
         return hit.Tag == MyTags.GROUND_TAG && (hit.Normal - Up).LengthSquared() >= 1e-10f;
     }
 
@@ -165,7 +186,7 @@ public class PlayerMovements : Behaviour
     protected void CorrectSlopeVelocity()
     {
         if (justPressedJump || MyBody == null || !CheckOnSlope()) return;
-        MyBody.Velocity += new Vector3(0f, -100f, 0f) * Time.DeltaTime;
+        MyBody.Velocity += new Vector3(0f, -SlopePush, 0f) * Time.DeltaTime;
     }
 
     protected void CapsuleColliderInitialBackup()
@@ -174,6 +195,13 @@ public class PlayerMovements : Behaviour
         MyInitialCollider.InitialCenter = MyCollider.Center;
         MyInitialCollider.InitialHeight = MyCollider.Height;
     }
+
+    private const float TakeOffTime = 0.1f;
+    private const float GroundCheckLength = 0.1f;
+    private const float SlopeCheckLength = 1f;
+
+    /// <summary>Units per second gained each second on a slope: up when jumping off it, down when running on it.</summary>
+    private const float SlopePush = 100f;
 
     // ---- shared helpers ----------------------------------------------------------------------
 
@@ -187,15 +215,25 @@ public class PlayerMovements : Behaviour
         MyAudioSources.AudioSourceInstance(sources, clips);
     }
 
-    /// <summary>Every enemy collider overlapping a sphere of the radius around the form, into a reused list.</summary>
+    /// <summary>
+    /// Every enemy collider overlapping a sphere of the radius around the form, into a list reused
+    /// by every search (so the next search overwrites it).
+    /// </summary>
     protected List<Collider> FindEnemiesAround(float radius)
     {
         _enemiesFound.Clear();
-        World.SphereOverlap(Object.Position, radius, Layers.Mask(MyTags.ENEMY_TAG), _enemiesFound);
+        World.SphereOverlap(Object.Position, radius, EnemyMask, _enemiesFound);
         return _enemiesFound;
     }
 
-    protected static bool IsMusicOff => GameplayController.Instance?.isMusicOff ?? false;
+    /// <summary>Footsteps go on while the form runs; a playing step sound is never restarted.</summary>
+    protected void KeepFootstepsGoing()
+    {
+        if (MyAudioSources.MovementsAudioSource is { IsPlaying: false }) MyAudioSources.MovementsSound();
+    }
 
+    protected void StopFootsteps() => MyAudioSources.MovementsAudioSource?.Stop();
+
+    /// <summary>The game state's level number; 0 in a scene without a game state.</summary>
     protected static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
 }

@@ -35,6 +35,7 @@ public static class LevelSceneBuilder
         var inputs = scene.CreateObject("Inputs");
         HeroTemplate.Build(scene, inputs, T.Level.HeroStart);
         var optionsButton = LevelHud.BuildOptionsButton(scene, inputs);
+        optionsButton.Object.Add(new Look.PauseOnFocusLoss { OptionsButton = optionsButton });
         var bossSliders = scene.CreateObject("BossSliders");
         bossSliders.SetActive(false);
         var bossBars = BossHealthBars.Build(scene, bossSliders);

@@ -35,7 +35,17 @@ public static class DesktopProcess
         env.Remove("WAYLAND_DISPLAY");
     });
 
+    // Virtual displays and the GL driver started side by side now and then bring a child down with a
+    // segmentation fault before its first frame (seen a few times in forty parallel starts, never in
+    // sequence), so the suite runs the program one process at a time.
+    private static readonly object OneAtATime = new();
+
     public static Result Run(string file, string[] args, Action<IDictionary<string, string?>> environment)
+    {
+        lock (OneAtATime) return RunAlone(file, args, environment);
+    }
+
+    private static Result RunAlone(string file, string[] args, Action<IDictionary<string, string?>> environment)
     {
         var start = new ProcessStartInfo(file)
         {

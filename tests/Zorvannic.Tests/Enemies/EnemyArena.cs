@@ -56,7 +56,6 @@ public sealed class EnemyArena
         });
         Host = new HeadlessHost(Engine);
         Scene = Engine.Start(0);
-        FillOutlineHero();
         Step();
         Hero.StopAllTasks();
     }
@@ -86,13 +85,6 @@ public sealed class EnemyArena
 
     public T Spawn<T>(Template template, Vector3 position) where T : MovingEnemy =>
         Scene.Spawn(template, position, Quaternion.Identity).GetComponent<T>()!;
-
-    /// <summary>Until the hero's root lands its creation hook, the arena sets up the lists enemies read.</summary>
-    private void FillOutlineHero()
-    {
-        if (Hero.DimensionList.Count == 0) Hero.DimensionList.AddRange(new[] { Hero.Player0D, Hero.Player1D, Hero.Player2D, Hero.Player3D });
-        if (Hero.RemainingHealth.Count == 0) Hero.RemainingHealth.AddRange(new[] { 100f, 100f, 100f, 100f });
-    }
 
     private static void BuildGround(Scene scene)
     {

@@ -37,6 +37,30 @@ public class EnemyBaseTests
         Assert.Equal(removed ? 0 : 1, counter.ChildCount);
     }
 
+    /// <summary>
+    /// Its fall would call for its removal only at its end; dropping out of the level first, the
+    /// walker is gone one second after it left, the bounds rule running on after death.
+    /// </summary>
+    [Fact]
+    public void ADeadWalkerThatFallsOutOfTheLevelIsGoneASecondAfterItLeft()
+    {
+        SceneObject counter = null!;
+        Moving2DEnemy walker = null!;
+        var arena = new EnemyArena((_, scene) =>
+        {
+            counter = scene.CreateObject("Enemies");
+            walker = scene.Spawn(EnemyTemplates.Walker, Vector3.Zero, Quaternion.Identity, counter).GetComponent<Moving2DEnemy>()!;
+        });
+        walker.GetDamage(walker.Health);
+        walker.Object.Position = new Vector3(0f, -20f, 0f);
+
+        arena.Seconds(0.95f);
+        Assert.Equal(1, counter.ChildCount);
+        Assert.Equal("Die", walker.MyAnimator.CurrentState);
+        arena.Seconds(0.1f);
+        Assert.Equal(0, counter.ChildCount);
+    }
+
     [Fact]
     public void AHitFromTheHerosVolumeDealsItsFormsDamageAndTheHerosBodyNothing()
     {

@@ -62,9 +62,14 @@ public class Moving1DEnemyTests
         var (arena, dasher) = DasherWithHeroAt(-2f);
         Assert.False(dasher.CanAttack);
         arena.HeroAt = new Vector3(-20f, 0f, 0f);
-        arena.Seconds(2.3f);
+
+        // The wait ends within 2.2 s; walking after the hero meanwhile, the dasher is still far from him.
+        Assert.True(arena.Host.RunUntil(() => dasher.CanAttack, 60 * 3));
         Assert.False(dasher.isAttacking);
-        Assert.True(dasher.CanAttack || dasher.Object.Position.X < -1f);
+        Assert.Equal(Layers.NameToLayer("Enemy"), dasher.Object.Layer);
+        Assert.Equal(0, dasher.MyAudioSources.AttackAudioSource!.Starts);
+        arena.Step();
+        Assert.True(dasher.CanAttack);
     }
 
     [Fact]

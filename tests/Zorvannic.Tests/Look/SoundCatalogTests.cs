@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zorvannic.Platform;
 using Zorvannic.Scenes;
+using Zorvannic.Scenes.Boss;
 using Zorvannic.Scenes.Enemies;
 using Zorvannic.Scenes.Hero;
 using Zorvannic.Scenes.Sounds;
@@ -42,6 +43,25 @@ public class SoundCatalogTests
         for (int i = 0; i < whole.Length; i++) whole[i] = 0.8f * MathF.Sin(2f * MathF.PI * 440f * i / 44100f);
         Assert.False(ClipMeasure.Of(new AudioClip("cut", cut)).SeamIsContinuous);
         Assert.True(ClipMeasure.Of(new AudioClip("whole", whole)).SeamIsContinuous);
+    }
+
+    /// <summary>
+    /// One role sounds about as loud whoever plays it: a switch of form or a different foe must not
+    /// make a hop or a cry jump out. The names list the clips of one role; the spread is in dB.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, "hero.3d.attack", "hero.2d.attack", "hero.1d.attack", "hero.0d.attack")]
+    [InlineData(3f, "hero.3d.hurt", "hero.2d.hurt", "hero.1d.hurt", "hero.0d.hurt")]
+    [InlineData(3f, "hero.3d.jump", "hero.2d.jump", "hero.1d.jump", "hero.0d.jump")]
+    [InlineData(3f, "hero.3d.dead", "hero.2d.dead", "hero.1d.dead", "hero.0d.dead")]
+    [InlineData(3f, "hero.3d.movements", "hero.2d.movements", "hero.1d.movements", "hero.0d.movements")]
+    [InlineData(5f, "enemy Swordsman hurt", "enemy Brute hurt", "enemy Walker hurt", "enemy Stalker hurt", "enemy Dasher hurt", "enemy Turret hurt")]
+    [InlineData(5f, "enemy Swordsman death", "enemy Brute death", "enemy Walker death", "enemy Stalker death", "enemy Dasher death", "enemy Turret death")]
+    public void ARoleSoundsAsLoudWhoeverPlaysIt(float spreadDb, params string[] names)
+    {
+        var loudness = names.Select(n => (n, db: ClipMeasure.Of(Catalog.Single(c => c.Name == n).Clip).LoudnessDb)).ToList();
+        float spread = loudness.Max(x => x.db) - loudness.Min(x => x.db);
+        Assert.True(spread <= spreadDb, string.Join(", ", loudness.Select(x => $"{x.n} {x.db:0.0} dBFS")));
     }
 
     [Fact]
@@ -94,13 +114,14 @@ public class SoundCatalogTests
         Assert.All(sources, s => Assert.True(loops.Contains(s.Clip!.Name), $"{s.Object.Name} loops {s.Clip.Name}, which is not made as a loop"));
     }
 
-    /// <summary>The hero's yard with one of every enemy template: what the level's combatants ask for.</summary>
+    /// <summary>The hero's yard with one of every enemy template and the boss: what the level's combatants ask for.</summary>
     private static void BuildEveryTemplate(Scene scene)
     {
         HeroPlayground.Build(scene);
         var kinds = EnemyTemplates.EnemyList();
         for (int i = 0; i < kinds.Length; i++) scene.Spawn(kinds[i], new Vector3(-6f + 2f * i, 1f, -4f), Vector3.Zero);
         scene.Spawn(EnemyTemplates.FireBall, new Vector3(0f, 1f, -8f), Vector3.Zero);
+        BossTemplate.Build(scene, new Vector3(12f, 0f, -6f)).Object.SetActive(true);
         scene.GetSystem<NavigationGrid>().Build();
     }
 }

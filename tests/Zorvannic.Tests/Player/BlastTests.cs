@@ -74,8 +74,9 @@ public class BlastTests
         w.Seconds(0.45f);
         Assert.True(effect.IsEmitting);
         w.Seconds(0.1f);
+        // The first blast's stop has cut the second short; the second's own stop is still to come.
         Assert.False(effect.IsEmitting);
-        Assert.False(w.Form0D.HasPendingCall(nameof(Player0DMovements.StopAttacking)) && effect.IsEmitting);
+        Assert.True(w.Form0D.HasPendingCall(nameof(Player0DMovements.StopAttacking)));
         w.Seconds(0.5f);
         Assert.False(effect.IsEmitting);
         Assert.False(w.Form0D.HasPendingCall(nameof(Player0DMovements.StopAttacking)));

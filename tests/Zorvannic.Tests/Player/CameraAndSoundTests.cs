@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Tests.Player;
 
@@ -52,5 +53,44 @@ public class CameraAndSoundTests
         w.ReleaseJoystick();
         w.Step();
         Assert.False(steps.IsPlaying);
+    }
+
+    [Fact]
+    public void ARepeatedWarningDoesNotRestartTheOneStillSounding()
+    {
+        var w = new HeroWorld();
+        w.Click(w.Hero.Button0D!);
+        w.Hero.RemainingHealth[0] = 30f;
+        var danger = w.Hero.MyAudioSources.DangerAudioSource!;
+        w.Hero.AttackButtonPress();
+        Assert.True(danger.IsPlaying);
+        Assert.False(danger.Loop);
+        w.Step(3);
+        float into = danger.Time;
+        Assert.True(into > 0f);
+
+        w.Hero.AttackButtonPress();
+        Assert.Equal(into, danger.Time);
+    }
+
+    [Fact]
+    public void WithTheSoundOffNoSwitchWarningOrSwordIsHeard()
+    {
+        var w = new HeroWorld();
+        w.Game.isMusicOff = true;
+        var events = w.Hero.Player3D.GetComponent<PlayerAnimationEvents>()!;
+        w.Hero.AttackButtonPress();
+        Assert.True(w.World.Host.RunUntil(() => events.ExtractedSword!.ActiveSelf, 60));
+        Assert.False(events.DrawingAudioSource!.IsPlaying);
+
+        w.Click(w.Hero.Button0D!);
+        Assert.False(w.Hero.MyAudioSources.AppearAudioSource!.IsPlaying);
+        w.Hero.RemainingHealth[0] = 30f;
+        w.Hero.AttackButtonPress();
+        Assert.False(w.Hero.MyAudioSources.DangerAudioSource!.IsPlaying);
+
+        w.Game.isMusicOff = false;
+        w.Hero.AttackButtonPress();
+        Assert.True(w.Hero.MyAudioSources.DangerAudioSource.IsPlaying);
     }
 }

@@ -111,4 +111,38 @@ public class DashTests
         Assert.Contains("Hitter", enemy.TouchedBy);
         Assert.False(w.Form1D.MyCollider!.IsTrigger);
     }
+
+    /// <summary>
+    /// The game lets a dash pass enemies by its layer alone. Where an enemy is solid to the dash, it
+    /// stops the line, which turns itself into a trigger; only a dash leaving an enemy makes it solid.
+    /// </summary>
+    [Fact]
+    public void AnEnemySolidToTheDashLeavesTheLineATriggerUntilADashLeavesIt()
+    {
+        var w = OneDimensional(extra: s =>
+        {
+            s.GetSystem<PhysicsWorld>().Matrix.SetCollides("Intangible", "Enemy", true);
+            HeroWorld.Enemy(s, new Vector3(-2.5f, 0.9f, 0.5f));
+        });
+        var capsule = w.Form1D.MyCollider!;
+        w.Hero.AttackButtonPress();
+        Assert.True(w.World.Host.RunUntil(() => capsule.IsTrigger, 30));
+        w.Seconds(0.6f);
+        Assert.False(w.Form1D.isAttacking);
+        Assert.True(capsule.IsTrigger);
+
+        // Walked out of the enemy, the leaving is no dash's.
+        w.HoldJoystick(1f, 0f);
+        w.Seconds(0.6f);
+        Assert.True(w.Hero.Player1D.Position.X < -3.3f, $"x {w.Hero.Player1D.Position.X}");
+        Assert.True(capsule.IsTrigger);
+
+        // Back inside, a dash out of it makes the line solid again.
+        w.HoldJoystick(-1f, 0f);
+        w.Seconds(0.45f);
+        w.ReleaseJoystick();
+        w.Hero.AttackButtonPress();
+        Assert.True(w.World.Host.RunUntil(() => !capsule.IsTrigger, 30));
+        Assert.True(w.Form1D.isAttacking);
+    }
 }

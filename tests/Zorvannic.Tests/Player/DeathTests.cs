@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvannic.Core;
 
 namespace Zorvannic.Tests.Player;
@@ -17,15 +18,18 @@ public class DeathTests
     private static IRecordingForm Form(HeroWorld w, int dimension) => (IRecordingForm)w.Hero.playerMovementsList[dimension];
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void ThePointAndTheLineReportGameOverAtOnce(int dimension)
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void ThePointAndTheLineReportGameOverAtOnce(int dimension, bool musicOff)
     {
         var w = In(dimension);
+        w.Game.isMusicOff = musicOff;
         w.Hero.DealDamage(100f);
         Assert.Equal(1, Form(w, dimension).GameOvers);
         Assert.True(w.Hero.playerMovementsList[dimension].isDead);
-        Assert.True(w.Hero.playerMovementsList[dimension].MyAudioSources.DeadAudioSource!.IsPlaying);
+        Assert.Equal(!musicOff, w.Hero.playerMovementsList[dimension].MyAudioSources.DeadAudioSource!.IsPlaying);
         Assert.False(w.Hero.AllInputs.ActiveSelf);
     }
 
@@ -71,5 +75,37 @@ public class DeathTests
         Assert.Equal(1, Form(w, dimension).GameOvers);
         Assert.Equal(0, Form(w, dimension).Hits);
         Assert.Equal(MyTags.DIE_ANIMATION_NAME, w.Hero.playerMovementsList[dimension].MyAnimator!.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void ADeadFormNoLongerRuns(int dimension)
+    {
+        var w = In(dimension);
+        w.Step(20);
+        w.Hero.DealDamage(100f);
+        var body = w.Hero.playerMovementsList[dimension].MyBody!;
+        float x = w.Hero.playerMovementsList[dimension].Object.Position.X;
+        // The stick shown again: only the death itself may keep the form from running.
+        w.Hero.AllInputs.SetActive(true);
+        w.HoldJoystick(1f, 0f);
+        w.Seconds(0.5f);
+        Assert.Equal(0f, body.Velocity.X, 3);
+        Assert.Equal(x, w.Hero.playerMovementsList[dimension].Object.Position.X, 3);
+    }
+
+    [Fact]
+    public void ThePointKeepsWakingEnemiesAfterItDied()
+    {
+        EnemyStandIn enemy = null!;
+        var w = new HeroWorld(extra: s => enemy = HeroWorld.Enemy(s, new Vector3(0f, 0.9f, -30f)));
+        w.Click(w.Hero.Button0D!);
+        w.Hero.DealDamage(100f);
+        enemy.Enabled = false;
+        enemy.Object.Position = w.Hero.Player0D.Position + new Vector3(2f, 0f, 0f);
+        w.Step(2);
+        Assert.True(enemy.Enabled);
     }
 }

@@ -140,4 +140,24 @@ public class HealthTests
         Assert.Equal(1, w.Form2D.Hits);
         Assert.Equal(0, w.Form3D.Hits);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void InGodModeTheDashAndTheBlastAreFree(int dimension)
+    {
+        var w = new HeroWorld();
+        w.Hero.isGodMode = true;
+        w.Click(dimension == 1 ? w.Hero.Button1D! : w.Hero.Button0D!);
+        w.Hero.AttackButtonPress();
+        Assert.Equal(100f, w.Hero.RemainingHealth[dimension]);
+        Assert.Equal(0, ((IRecordingForm)w.Active).Hits);
+        Assert.True(dimension == 1 ? w.Form1D.isAttacking : w.Form0D.particleSystem!.IsEmitting);
+
+        // The refusal for lack of health still holds.
+        w.Hero.RemainingHealth[dimension] = 10f;
+        w.Step(40);
+        w.Hero.AttackButtonPress();
+        Assert.True(w.Hero.MyAudioSources.DangerAudioSource!.IsPlaying);
+    }
 }

@@ -182,6 +182,21 @@ public class MovementTests
         Assert.True(v1 - body.Velocity.Y < 0.25f, $"{v1} → {body.Velocity.Y}");
     }
 
+    [Theory]
+    [InlineData("Ground", true)]
+    [InlineData("Untagged", false)]
+    public void StandingOnAGroundSlopeTheFormIsPressedOntoIt(string tag, bool pressed)
+    {
+        var w = new HeroWorld(extra: scene =>
+            HeroWorld.Ground(scene, new Vector3(-6f, 0f, 0f), new Vector3(6f, 1f, 6f), new Vector3(0f, 0f, 15f), tag: tag));
+        w.Hero.Object.Position = new Vector3(-6f, 0.8f, 0f);
+        w.Step(20);
+        // The push is the running step's, so it shows in the velocity the frame leaves behind.
+        w.Step();
+        float vy = w.Form3D.MyBody!.Velocity.Y;
+        Assert.True(pressed ? vy < -1.5f : vy > -0.5f, $"vertical {vy}");
+    }
+
     [Fact]
     public void OnFlatGroundAJumpGetsNoSlopePush()
     {

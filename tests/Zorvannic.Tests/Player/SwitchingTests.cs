@@ -64,6 +64,25 @@ public class SwitchingTests
     }
 
     [Fact]
+    public void EachFormKeepsTheFacingItHadWhenItWasLastActive()
+    {
+        var w = new HeroWorld();
+        w.HoldJoystick(1f, 0f);
+        w.ReleaseJoystick();
+        Assert.Equal(270f, MathOps.Wrap360(w.Hero.Player3D.EulerAngles.Y), 2);
+
+        w.Click(w.Hero.Button2D!);
+        Assert.Equal(-90f, w.Hero.Player2D.EulerAngles.Y);
+        w.HoldJoystick(-1f, 0f);
+        w.ReleaseJoystick();
+        Assert.Equal(90f, w.Hero.Player2D.EulerAngles.Y);
+
+        w.Click(w.Hero.Button3D!);
+        Assert.Equal(270f, MathOps.Wrap360(w.Hero.Player3D.EulerAngles.Y), 2);
+        Assert.Equal(90f, w.Hero.Player2D.EulerAngles.Y);
+    }
+
+    [Fact]
     public void SwitchingToOneDimensionEndsADashLeftUnfinished()
     {
         var w = new HeroWorld();

@@ -26,6 +26,40 @@ public class SwordTests
     }
 
     [Fact]
+    public void StandingWithTheSwordOutTheHeroTracksTheEnemyExceptInAJump()
+    {
+        EnemyStandIn enemy = null!;
+        var w = new HeroWorld(extra: s => enemy = HeroWorld.Enemy(s, new Vector3(4f, 0.9f, 0f)));
+        w.Step(10);
+        Assert.True(Vector3.Distance(Vector3.UnitX, w.Hero.Player3D.Forward) < 1e-3f);
+
+        w.Hero.JumpButtonPress();
+        enemy.Object.Position = new Vector3(-4f, 0.9f, 0f);
+        w.Step(6);
+        Assert.True(w.Form3D.justPressedJump);
+        Assert.True(Vector3.Distance(Vector3.UnitX, w.Hero.Player3D.Forward) < 1e-3f, $"{w.Hero.Player3D.Forward}");
+
+        // Landed, it turns again (to where the enemy stood at the height it had a frame ago).
+        Assert.True(w.World.Host.RunUntil(() => !w.Form3D.justPressedJump, 120));
+        w.Step(2);
+        var facing = Vector3.Normalize(w.Hero.Player3D.Forward with { Y = 0f });
+        Assert.True(Vector3.Distance(-Vector3.UnitX, facing) < 1e-3f, $"{w.Hero.Player3D.Forward}");
+    }
+
+    [Fact]
+    public void AnAttackTurnsTheHeroToTheNearestEnemyEvenWhileRunningAway()
+    {
+        var w = new HeroWorld(extra: s => HeroWorld.Enemy(s, new Vector3(0f, 0.9f, 4f)));
+        w.HoldJoystick(0f, 1f);
+        w.Step(3);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, w.Hero.Player3D.Forward) < 1e-3f);
+        w.Hero.AttackButtonPress();
+        var toEnemy = Vector3.Normalize(new Vector3(0f, 0f, 4f) - w.Hero.Player3D.Position with { Y = 0f });
+        Assert.True(Vector3.Distance(toEnemy, w.Hero.Player3D.Forward) < 1e-2f, $"{w.Hero.Player3D.Forward}");
+        Assert.False(w.Form3D.canJump);
+    }
+
+    [Fact]
     public void TheNearestOfSeveralEnemiesIsTheOneFaced()
     {
         var w = new HeroWorld(extra: s =>

@@ -56,7 +56,8 @@ public sealed class AutoplayTests : IDisposable
     {
         int cleared = 0;
         var seen = new List<string>();
-        foreach (int seed in new[] { 1, 2, 3, 4, 5 })
+        int[] seeds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+        foreach (int seed in seeds)
         {
             var run = new BotRun(seed);
             Assert.True(run.RunUntil(() => run.Records.Count > 0, maxFrames: 60 * 60 * 5), $"seed {seed}: the first level did not end in five minutes");
@@ -66,7 +67,8 @@ public sealed class AutoplayTests : IDisposable
             Assert.Equal(1, first.Level);
             if (first.Result == LevelResult.Cleared) cleared++;
         }
-        Assert.True(cleared >= 3, string.Join("\n", seen)); // most: more than half
+        // Most seeds: a strict majority of them.
+        Assert.True(cleared * 2 > seeds.Length, string.Join("\n", seen));
     }
 
     [LevelBossFact]

@@ -95,6 +95,7 @@ public static class LevelField
             var wall = Block(scene, field, w.Name, w.Centre, w.Size, 0f, WallTag, PhysicsLayers.Default,
                              w.Name.StartsWith("Arena") ? Palette.Arena.Scaled(0.8f) : Palette.GroundEdge);
             if (w.Name.EndsWith("Fence")) ShowAsKerb(wall, w.Size);
+            if (w.Name == "End Wall") ShowNearSideAsKerb(wall, w.Size);
         }
 
         return new FieldPoints(
@@ -127,6 +128,22 @@ public static class LevelField
     }
 
     private const float KerbHeight = 0.5f;
+
+    /// <summary>
+    /// The wall the boss door stands in runs across the field toward the camera, which sits at +z: at
+    /// full height its near side would fill half the picture as the hero reaches the door. It is drawn
+    /// full height behind the door and as a kerb in front of it; it stops the hero all the same.
+    /// </summary>
+    private static void ShowNearSideAsKerb(SceneObject wall, Vector3 size)
+    {
+        const float doorHalfWidth = 2f;
+        float side = size.Z / 2f - doorHalfWidth;
+        var far = wall.GetComponent<Shape>()!;
+        far.Size = new Vector3(size.X, size.Y, side);
+        far.LocalOffset = new Vector3(0f, 0f, -(doorHalfWidth + side / 2f));
+        wall.Add(Shape.Box(new Vector3(size.X, KerbHeight, side), Palette.Rock,
+                           new Vector3(0f, KerbHeight / 2f - size.Y / 2f, doorHalfWidth + side / 2f)));
+    }
 
     private static SceneObject Block(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, float roll,
                               string tag, string layer, Rgba colour)

@@ -82,6 +82,8 @@ public static class MenuPanel
     private static void BuildHelp(Scene scene, SceneObject panel, ButtonScript script)
     {
         var help = Section(scene, panel, MenuAnimations.Help, new Rect(130f, 150f, 1020f, 540f));
+        // The pages cover the stage and the records: nothing behind may show through the text.
+        help.GetComponent<Panel>()!.Color = Palette.PanelBack.WithAlpha(1f);
         var box = scene.CreateObject("LargeTextBox", help);
         box.Add(new Panel { Rect = new Rect(20f, 20f, 980f, 420f), Color = Rgba.FromHex(0x0B1222, 250) });
         script.HelpTexts = new SceneObject[HelpPages.Pages.Length];

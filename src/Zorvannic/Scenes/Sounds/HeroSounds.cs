@@ -46,7 +46,8 @@ public static class HeroSounds
 
     /// <summary>Two urgent beeps: not enough health for that.</summary>
     private static SoundRecipe Danger() => new SoundRecipe("hero.danger")
-        .Add(Melody.Parse(480f, new Instrument(Waveform.Square, Envelope.Organ) { Cutoff = 3000f, Duty = 0.3f }, "A5 R E5 R"), 0f);
+        .Add(Melody.Parse(480f, new Instrument(Waveform.Square, Envelope.Organ) { Cutoff = 3000f, Duty = 0.3f }, "A5 R E5 R"), 0f)
+        .Peak(-3.5f);
 
     private static SoundRecipe SwordDraw() => new SoundRecipe("hero.sword.draw")
         .Add(new Tone(Waveform.Noise, 3000f, 0.22f, new Envelope(0.03f, 0.15f, 0.3f, 0.05f)) { EndFrequency = 9000f, Cutoff = 7000f })
@@ -61,7 +62,8 @@ public static class HeroSounds
     /// <summary>Footsteps (or the form's hum), a seamless loop.</summary>
     private static SoundRecipe Movements(string dimension, float pitch)
     {
-        var r = new SoundRecipe($"hero.{dimension}.movements").Length(0.5f).Looping();
+        // Heard all the time the form moves, so kept well under the blows, near the enemies' own steps.
+        var r = new SoundRecipe($"hero.{dimension}.movements").Length(0.5f).Looping().Peak(-14f);
         if (dimension == "1d" || dimension == "0d")
             return r.Add(new Tone(Waveform.Saw, 55f * pitch, 0.5f, new Envelope(0.01f, 0f, 1f, 0.01f)) { Gain = 0.25f, Cutoff = 500f * pitch, VibratoDepth = 0.3f, VibratoRate = 8f });
         var step = new Tone(Waveform.Noise, 500f * pitch, 0.03f, Envelope.Hit) { Cutoff = 900f * pitch };
@@ -71,7 +73,7 @@ public static class HeroSounds
     /// <summary>A swish for the blades, a zap for the dash, a boom for the blast.</summary>
     private static SoundRecipe Attack(string dimension, float pitch)
     {
-        var r = new SoundRecipe($"hero.{dimension}.attack");
+        var r = new SoundRecipe($"hero.{dimension}.attack").Peak(-2.5f);
         return dimension switch
         {
             "1d" => r.Add(new Tone(Waveform.Saw, 300f, 0.3f, new Envelope(0.005f, 0.2f, 0.3f, 0.1f)) { EndFrequency = 2400f, Cutoff = 5000f })
@@ -87,13 +89,15 @@ public static class HeroSounds
     /// <summary>A short falling cry in the form's own voice.</summary>
     private static SoundRecipe Hurt(string dimension, float pitch, Waveform voice) => new SoundRecipe($"hero.{dimension}.hurt")
         .Add(new Tone(voice, 330f * pitch, 0.14f, new Envelope(0.005f, 0.1f, 0.5f, 0.08f)) { EndFrequency = 180f * pitch, Cutoff = 2500f * pitch, Duty = 0.35f })
-        .Add(new Tone(Waveform.Noise, 1200f, 0.05f, Envelope.Hit) { Gain = 0.35f });
+        .Add(new Tone(Waveform.Noise, 1200f, 0.05f, Envelope.Hit) { Gain = 0.35f })
+        .Peak(PeakFor(voice, square: -5f, saw: -1f, sine: -2.6f));
 
     /// <summary>A slow descent that fades out: the form is gone.</summary>
     private static SoundRecipe Dead(string dimension, float pitch, Waveform voice) => new SoundRecipe($"hero.{dimension}.dead")
         .Add(Melody.Parse(200f, new Instrument(voice, new Envelope(0.01f, 0.2f, 0.6f, 0.25f)) { Cutoff = 2000f * pitch, Duty = 0.3f },
             pitch < 1.2f ? "E4 D4 B3 G3:3" : pitch < 1.7f ? "B4 A4 F#4 D4:3" : pitch < 2.5f ? "E5 D5 B4 G4:3" : "B5 A5 F#5 D5:3"))
-        .Add(new Tone(Waveform.Sine, 220f * pitch, 1.2f, Envelope.Swell) { EndFrequency = 55f * pitch, Gain = 0.4f });
+        .Add(new Tone(Waveform.Sine, 220f * pitch, 1.2f, Envelope.Swell) { EndFrequency = 55f * pitch, Gain = 0.4f })
+        .Peak(PeakFor(voice, square: -3f, saw: -1f, sine: -1f));
 
     /// <summary>A clang: steel meeting steel.</summary>
     private static SoundRecipe Block(string dimension, float pitch) => new SoundRecipe($"hero.{dimension}.block")
@@ -103,5 +107,17 @@ public static class HeroSounds
 
     /// <summary>A rising hop.</summary>
     private static SoundRecipe Jump(string dimension, float pitch, Waveform voice) => new SoundRecipe($"hero.{dimension}.jump")
-        .Add(new Tone(voice, 220f * pitch, 0.14f, new Envelope(0.005f, 0.1f, 0.4f, 0.06f)) { EndFrequency = 660f * pitch, Cutoff = 3000f * pitch, Duty = 0.25f });
+        .Add(new Tone(voice, 220f * pitch, 0.14f, new Envelope(0.005f, 0.1f, 0.4f, 0.06f)) { EndFrequency = 660f * pitch, Cutoff = 3000f * pitch, Duty = 0.25f })
+        .Peak(PeakFor(voice, square: -7f, saw: -2.5f, sine: -4.3f));
+
+    /// <summary>
+    /// A voice's peak for one sound: a square is heard much louder than a saw or a sine at the same
+    /// peak, so each gets its own, and a form's cry or hop sounds as loud as another form's.
+    /// </summary>
+    private static float PeakFor(Waveform voice, float square, float saw, float sine) => voice switch
+    {
+        Waveform.Square => square,
+        Waveform.Saw => saw,
+        _ => sine,
+    };
 }

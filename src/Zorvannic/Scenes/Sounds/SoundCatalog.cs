@@ -16,7 +16,7 @@ public sealed record CataloguedClip(string Group, AudioClip Clip, bool Loops)
 /// </summary>
 public static class SoundCatalog
 {
-    public const string Hero = "hero", Enemies = "enemies", Level = "level", Menu = "menu";
+    public const string Hero = "hero", Enemies = "enemies", Boss = "boss", Level = "level", Menu = "menu";
 
     /// <summary>Renders (or takes from the engine's library) every clip the game plays.</summary>
     public static IReadOnlyList<CataloguedClip> All(Engine engine)
@@ -24,9 +24,29 @@ public static class SoundCatalog
         var list = new List<CataloguedClip>();
         AddHero(list, engine);
         AddEnemies(list, engine);
+        AddBoss(list, engine);
         AddLevel(list, engine);
         AddMenu(list, engine);
         return list;
+    }
+
+    private static void AddBoss(List<CataloguedClip> list, Engine engine)
+    {
+        list.Add(new(Boss, BossSounds.DimensionChange(engine), false));
+        AddBossForm(list, BossSounds.For3D(engine));
+        AddBossForm(list, BossSounds.For2D(engine));
+        AddBossForm(list, BossSounds.For1D(engine));
+        AddBossForm(list, BossSounds.For0D(engine));
+    }
+
+    // Like the enemies' steps, the boss's are asked for on every frame of a walk: one-shots.
+    private static void AddBossForm(List<CataloguedClip> list, BossSounds.FormClips form)
+    {
+        list.Add(new(Boss, form.Movements, false));
+        list.Add(new(Boss, form.Attack, false));
+        list.Add(new(Boss, form.Hurt, false));
+        list.Add(new(Boss, form.Dead, false));
+        if (form.Block != null) list.Add(new(Boss, form.Block, false));
     }
 
     // The background tracks and the menu track loop; jingles, the teleport and the menu sounds do not.

@@ -6,12 +6,15 @@ namespace Zorvannic.Scenes;
 /// <summary>The main menu's numbers: the stage and its figures, the panel's slides, the sounds.</summary>
 public static class MenuTuning
 {
-    public static readonly Vector3 CameraPosition = new(0f, 2.4f, 9f);
+    public static readonly Vector3 CameraPosition = new(0f, 2.5f, 10.5f);
     public static readonly Vector3 CameraEuler = new(8f, 180f, 0f);
     public const float FieldOfView = 45f;
-    /// <summary>The stage stands right of the button panel (the screen shows world −x on its right).</summary>
-    public static readonly Vector3 StageCentre = new(-2.25f, -0.25f, 0f);
-    public static readonly Vector3 StageSize = new(9.2f, 0.5f, 3.6f);
+    /// <summary>
+    /// The stage stands right of the button panel (the screen shows world −x on its right), whole in
+    /// the picture from its near corners to the panel's edge.
+    /// </summary>
+    public static readonly Vector3 StageCentre = new(-2f, -0.25f, 0f);
+    public static readonly Vector3 StageSize = new(7.8f, 0.5f, 3.6f);
 
     public static readonly Vector3 SunEuler = new(40f, 150f, 0f);
 
