@@ -13,19 +13,6 @@ namespace Zorvannic.Tests.Reliability;
 [Collection(AloneCollection.Name)]
 public sealed class SteadyStateTests
 {
-    private sealed class CountingWorldPainter : IWorldPainter
-    {
-        public int Calls;
-        public void BeginWorld(in WorldView view) { }
-        public void EndWorld() { }
-        public void DrawBox(in Matrix4x4 world, Rgba color) => Calls++;
-        public void DrawSphere(Vector3 centre, float radius, Rgba color) => Calls++;
-        public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) => Calls++;
-        public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) => Calls++;
-        public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => Calls++;
-        public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) => Calls++;
-        public void DrawGlow(Vector3 centre, float radius, Rgba color) => Calls++;
-    }
 
     // CountedBytes: while other tests allocate on other threads, this thread's count now and then
     // jumps by about 8 KB that nothing here allocated (a fresh allocation context handed over), so

@@ -3,21 +3,6 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Bench.Game;
 
-/// <summary>Painters that only count, so a frame's drawing costs what the game's side of it costs.</summary>
-public sealed class NullWorldPainter : IWorldPainter
-{
-    public int Calls;
-    public void BeginWorld(in WorldView view) { }
-    public void EndWorld() { }
-    public void DrawBox(in Matrix4x4 world, Rgba color) => Calls++;
-    public void DrawSphere(Vector3 centre, float radius, Rgba color) => Calls++;
-    public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) => Calls++;
-    public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) => Calls++;
-    public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => Calls++;
-    public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) => Calls++;
-    public void DrawGlow(Vector3 centre, float radius, Rgba color) => Calls++;
-}
-
 /// <summary>Measures a letter as half its size wide, as the window's font roughly does.</summary>
 public sealed class NullCanvasPainter : ICanvasPainter
 {
@@ -36,7 +21,7 @@ public sealed class NullCanvasPainter : ICanvasPainter
 public sealed class BenchDrawer
 {
     private readonly List<ICanvasDrawer> _canvasDrawers = new();
-    public readonly NullWorldPainter World = new();
+    public readonly CountingWorldPainter World = new();
     public readonly NullCanvasPainter Canvas = new();
 
     public void Draw(Scene scene)
