@@ -31,6 +31,19 @@ public static class PhysicsLayers
     /// <summary>Hands the game's matrix to the engine; every scene's physics world copies it.</summary>
     public static void Configure(Engine engine) => engine.SetService(Build());
 
+    /// <summary>
+    /// Gives one scene's world the game's matrix: the practice yards may run in an engine that was
+    /// not set up by the game.
+    /// </summary>
+    public static void ApplyTo(Scene scene)
+    {
+        var game = Build();
+        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
+        for (int a = 0; a < Layers.Count; a++)
+            for (int b = a; b < Layers.Count; b++)
+                matrix.SetCollides(a, b, game.Collides(a, b));
+    }
+
     public static LayerMatrix Build()
     {
         var matrix = new LayerMatrix();

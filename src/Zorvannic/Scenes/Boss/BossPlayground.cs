@@ -35,7 +35,7 @@ public static class BossPlayground
     public static void Build(Scene scene, int startingForm)
     {
         scene.CreateObject("Game").AddComponent<GameplayController>();
-        UseTheGamesLayers(scene);
+        PhysicsLayers.ApplyTo(scene);
 
         var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
         camera.EulerAngles = new Vector3(18f, 180f, 0f);
@@ -94,24 +94,10 @@ public static class BossPlayground
         .Trigger(MyTags.LOAD_ANIMATION_TRIGGER)
         .State("Still", 1f, s => s.Loop());
 
-    /// <summary>The arena may run without the game's start-up, so it takes the game's layer matrix itself.</summary>
-    private static void UseTheGamesLayers(Scene scene)
-    {
-        var game = PhysicsLayers.Build();
-        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
-        for (int a = 0; a < Layers.Count; a++)
-            for (int b = a; b < Layers.Count; b++)
-                matrix.SetCollides(a, b, game.Collides(a, b));
-    }
 
-    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour, bool ground)
-    {
-        var o = scene.CreateObject(name, centre);
-        o.Tag = ground ? MyTags.GROUND_TAG : "Untagged";
-        o.SetLayer(ground ? PhysicsLayers.Ground : PhysicsLayers.Default);
-        o.Add(new BoxCollider { Size = size, IsStatic = true });
-        o.Add(Shape.Box(size, colour));
-    }
+    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour, bool ground) =>
+        StaticBlock.Build(scene, name, centre, size, colour,
+                          ground ? MyTags.GROUND_TAG : "Untagged", ground ? PhysicsLayers.Ground : PhysicsLayers.Default);
 
     private static void Help(Scene scene)
     {

@@ -35,7 +35,7 @@ public static class EnemyPlayground
     public static void Build(Scene scene)
     {
         scene.CreateObject("Game").AddComponent<GameplayController>();
-        UseTheGamesLayers(scene);
+        PhysicsLayers.ApplyTo(scene);
 
         var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
         camera.EulerAngles = new Vector3(18f, 180f, 0f);
@@ -71,23 +71,7 @@ public static class EnemyPlayground
         }
     }
 
-    /// <summary>The playground runs without the game's start-up, so it takes the game's layer matrix itself.</summary>
-    private static void UseTheGamesLayers(Scene scene)
-    {
-        var game = PhysicsLayers.Build();
-        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
-        for (int a = 0; a < Layers.Count; a++)
-            for (int b = a; b < Layers.Count; b++)
-                matrix.SetCollides(a, b, game.Collides(a, b));
-    }
 
-    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour)
-    {
-        var block = scene.CreateObject(name);
-        block.Tag = MyTags.GROUND_TAG;
-        block.SetLayer(PhysicsLayers.Ground);
-        block.Position = centre;
-        block.Add(new BoxCollider { Size = size, IsStatic = true });
-        block.Add(Shape.Box(size, colour));
-    }
+    private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour) =>
+        StaticBlock.Build(scene, name, centre, size, colour);
 }

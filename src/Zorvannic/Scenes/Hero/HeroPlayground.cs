@@ -20,7 +20,7 @@ public static class HeroPlayground
     public static void Build(Scene scene)
     {
         scene.CreateObject("Game").AddComponent<GameplayController>();
-        UseTheGamesLayers(scene);
+        PhysicsLayers.ApplyTo(scene);
 
         var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
         camera.EulerAngles = new Vector3(18f, 180f, 0f);
@@ -45,27 +45,10 @@ public static class HeroPlayground
         scene.CreateObject("Restart").AddComponent<PlaygroundRestart>();
     }
 
-    /// <summary>The yard may run without the game's start-up, so it takes the game's layer matrix itself.</summary>
-    private static void UseTheGamesLayers(Scene scene)
-    {
-        var game = PhysicsLayers.Build();
-        var matrix = scene.GetSystem<PhysicsWorld>().Matrix;
-        for (int a = 0; a < Layers.Count; a++)
-            for (int b = a; b < Layers.Count; b++)
-                matrix.SetCollides(a, b, game.Collides(a, b));
-    }
 
     private static void Block(Scene scene, string name, Vector3 centre, Vector3 size, Vector3 euler, Rgba colour,
-                              string tag = "Ground", string layer = "Ground")
-    {
-        var o = scene.CreateObject(name);
-        o.Tag = tag;
-        o.SetLayer(layer);
-        o.Position = centre;
-        o.EulerAngles = euler;
-        o.Add(new BoxCollider { Size = size, IsStatic = true });
-        o.Add(Shape.Box(size, colour));
-    }
+                              string tag = "Ground", string layer = "Ground") =>
+        StaticBlock.Build(scene, name, centre, size, colour, tag, layer, euler);
 
     private static void Help(Scene scene)
     {

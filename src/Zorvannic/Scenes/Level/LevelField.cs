@@ -146,17 +146,8 @@ public static class LevelField
     }
 
     private static SceneObject Block(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, float roll,
-                              string tag, string layer, Rgba colour)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Tag = tag;
-        o.SetLayer(layer);
-        o.Position = centre;
-        o.EulerAngles = new Vector3(0f, 0f, roll);
-        o.Add(new BoxCollider { Size = size, IsStatic = true });
-        o.Add(Shape.Box(size, colour));
-        return o;
-    }
+                              string tag, string layer, Rgba colour) =>
+        StaticBlock.Build(scene, name, centre, size, colour, tag, layer, new Vector3(0f, 0f, roll), parent);
 
     // A slope from (fromX, 0) up to (toX, rise), toX < fromX, as a box one unit thick whose top is that line.
     private static float SlopeDegrees(float run, float rise) => MathF.Atan2(rise, run) * MathOps.Rad2Deg;
