@@ -20,20 +20,9 @@ public static class GameRuns
         var engine = new Engine(new EngineOptions { Seed = seed, Preferences = preferences });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        // Until the level's arena holds the real boss, the benchmarks put it there themselves.
-        engine.Scenes.Register(ZorvannicGame.LevelScene, "Level", LevelWithBoss);
         return engine;
     }
 
-    /// <summary>The level scene with a boss that fights, whatever its arena holds.</summary>
-    public static void LevelWithBoss(Scene scene)
-    {
-        LevelSceneBuilder.Build(scene);
-        var controller = scene.Find<LevelController>()!;
-        if (controller.Boss.GetComponent<BossGeneral>() != null) return;
-        var boss = BossTemplate.Build(scene, controller.Boss.Position, BossHealthBars.Build(scene, controller.BossSliders));
-        controller.Boss = boss.Object;
-    }
 
     /// <summary>Starts a level with the hero in god mode, so that it stands through any number of frames.</summary>
     public static HeadlessHost StartLevel(Engine engine)

@@ -181,7 +181,6 @@ internal static class Moments
     /// <summary>Through the door and across to the arena, until the boss stands there with its bars.</summary>
     private static IEnumerable<bool> ToTheBoss(Stage stage)
     {
-        EnsureTheRealBoss(stage);
         foreach (var f in Door(stage)) yield return f;
         stage.Press("OK");
         var boss = stage.Find<LevelController>().Boss;
@@ -239,21 +238,6 @@ internal static class Moments
 
     // ---- helpers --------------------------------------------------------------------------------
 
-    /// <summary>
-    /// Where the level still stands a placeholder in the arena, the boss's own template takes its place,
-    /// with its named bars in the level's bar container, so its four forms can be pictured.
-    /// </summary>
-    private static void EnsureTheRealBoss(Stage stage)
-    {
-        if (stage.Scene.Find<BossGeneral>() != null) return;
-        var level = stage.Find<LevelController>();
-        var at = level.Boss.Position;
-        level.Boss.Destroy();
-        var container = stage.Scene.CreateObject("BossSliders");
-        container.SetActive(false);
-        level.BossSliders = container;
-        level.Boss = BossTemplate.Build(stage.Scene, at, BossHealthBars.Build(stage.Scene, container)).Object;
-    }
 
     /// <summary>The level's opening message shows for its first seconds; a fight is pictured after it.</summary>
     private static IEnumerable<bool> AfterTheLevelMessage(Stage stage)
