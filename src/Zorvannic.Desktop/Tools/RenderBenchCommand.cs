@@ -21,10 +21,8 @@ internal static class RenderBenchCommand
 
     public static int Run(int frames, TextWriter stdout, TextWriter stderr)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(0); // no vsync: the benchmark measures how fast frames can be made
-        Raylib.InitWindow(Width, Height, "Zorvannic render benchmark");
-        if (!Raylib.IsWindowReady())
+        // No vsync: the benchmark measures how fast frames can be made.
+        if (!DesktopWindow.TryInit(Width, Height, "Zorvannic render benchmark", 0, stderr))
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.Usage;

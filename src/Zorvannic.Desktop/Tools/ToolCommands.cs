@@ -45,7 +45,7 @@ public static class ToolCommands
                 int frames = RenderBenchCommand.DefaultFrames;
                 if (args.Count > 2 || (args.Count == 2 && (!int.TryParse(args[1], out frames) || frames < 10)))
                     return Refuse(stderr, $"{RenderBenchCommand.Option} takes at most a number of frames (10 or more)", out exitCode);
-                if (!DisplayProbe.NamesDisplay(environment) || !DisplayProbe.CanOpenWindow())
+                if (!DisplayProbe.NamesDisplay(environment))
                     return Refuse(stderr, "the render benchmark needs a display: run it under xvfb-run -a", out exitCode);
                 exitCode = RenderBenchCommand.Run(frames, stdout, stderr);
                 return true;

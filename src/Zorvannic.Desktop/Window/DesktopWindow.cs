@@ -8,13 +8,9 @@ internal static class DesktopWindow
     public const int Width = 1280, Height = 720;
 
     /// <summary>Opens the window; false when the system has no display to open it on.</summary>
-    public static bool TryOpen(string title, bool fullScreen)
+    public static bool TryOpen(string title, bool fullScreen, TextWriter stderr)
     {
-        // The library reports its own failures as warnings on stdout; ours is the one line the player reads.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, title);
-        if (!Raylib.IsWindowReady()) return false;
+        if (!TryInit(Width, Height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, stderr)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it opens the options), not to closing the window.
@@ -22,6 +18,24 @@ internal static class DesktopWindow
         Raylib.SetTargetFPS(60);
         if (fullScreen) ToggleFullScreen();
         return true;
+    }
+
+    /// <summary>
+    /// The window library's own start, with our connection to the display held until its window is open
+    /// (see <see cref="DisplayHold"/>) and its warnings watched (see <see cref="WindowStartWatch"/>);
+    /// false when there is no display to open it on. The library's warnings are not printed: the one
+    /// line the player reads is ours.
+    /// </summary>
+    public static bool TryInit(int width, int height, string title, ConfigFlags flags, TextWriter stderr)
+    {
+        if (!DisplayHold.TryTake(out var display)) return false;
+        using (display)
+        using (WindowStartWatch.Begin(stderr))
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, title);
+        }
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>Full screen as a borderless window over the whole monitor: no mode change, instant to leave.</summary>

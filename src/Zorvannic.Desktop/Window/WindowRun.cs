@@ -42,7 +42,7 @@ internal sealed class WindowRun : IDisposable
 
     public static int Run(GameSetup setup, ProgramOptions options, TextWriter stderr)
     {
-        if (!DisplayProbe.CanOpenWindow() || !DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen))
+        if (!DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen, stderr))
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.Usage;

@@ -17,6 +17,8 @@ public static class DesktopProcess
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
     /// <summary>Null when a window can be drawn here; otherwise why not.</summary>
     public static string? WhyNoWindow =>
         HasDisplay || XvfbRun != null ? null : "no display and no xvfb-run here (install xvfb to run the window tests)";
@@ -26,6 +28,20 @@ public static class DesktopProcess
     {
         if (HasDisplay) return Run("dotnet", Prepend(ProgramPath, args), _ => { });
         return Run(XvfbRun!, Prepend("-a", Prepend("dotnet", Prepend(ProgramPath, args))), _ => { });
+    }
+
+    /// <summary>Runs the program on a virtual display of its own, started with these extra server options.</summary>
+    public static Result RunOnOwnDisplay(string[] serverOptions, params string[] args)
+    {
+        lock (OneAtATime)
+        {
+            using var display = VirtualDisplay.Start(Xvfb!, serverOptions);
+            return RunAlone("dotnet", Prepend(ProgramPath, args), env =>
+            {
+                env["DISPLAY"] = display.Name;
+                env.Remove("WAYLAND_DISPLAY");
+            });
+        }
     }
 
     /// <summary>Runs the program with no display in its environment.</summary>
@@ -96,5 +112,14 @@ public sealed class DisplayServerFactAttribute : FactAttribute
     public DisplayServerFactAttribute()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) Skip = "this system always has a display";
+    }
+}
+
+/// <summary>A test that starts a virtual X server of its own; skipped, with the reason, where Xvfb is not installed.</summary>
+public sealed class OwnDisplayFactAttribute : FactAttribute
+{
+    public OwnDisplayFactAttribute()
+    {
+        if (DesktopProcess.Xvfb == null) Skip = "no Xvfb here (install xvfb to run the display server tests)";
     }
 }
