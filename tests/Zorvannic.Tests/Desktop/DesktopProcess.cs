@@ -51,9 +51,9 @@ public static class DesktopProcess
         env.Remove("WAYLAND_DISPLAY");
     });
 
-    // Virtual displays and the GL driver started side by side now and then bring a child down with a
-    // segmentation fault before its first frame (seen a few times in forty parallel starts, never in
-    // sequence), so the suite runs the program one process at a time.
+    // The suite runs the program one process at a time: window processes side by side load the machine
+    // and race for xvfb-run's display numbers. (Their crashes at start, which this lock also hid, came
+    // from the program letting the virtual server reset under the window library; see DisplayHold.)
     private static readonly object OneAtATime = new();
 
     public static Result Run(string file, string[] args, Action<IDictionary<string, string?>> environment)

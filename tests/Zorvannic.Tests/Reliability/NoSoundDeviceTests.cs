@@ -24,12 +24,12 @@ public sealed class NoSoundDeviceTests : IDisposable
         }
     }
 
+    private const int SegmentationFault = 139;
+
     /// <summary>
     /// Where xvfb-run starts looking for a free display: two runs that both start at its default
     /// can take the same one at the same moment (the window tests of the suite run side by side).
     /// </summary>
-    private const int SegmentationFault = 139;
-
     private static string OwnServerNumber() => Random.Shared.Next(200, 900).ToString();
 
     /// <summary>Runs in a window with every sound server the window library could reach pointed at nothing.</summary>
@@ -48,9 +48,10 @@ public sealed class NoSoundDeviceTests : IDisposable
         DesktopProcess.Result Once() => DesktopProcess.HasDisplay
             ? DesktopProcess.Run("dotnet", program, NoSound)
             : DesktopProcess.Run(DesktopProcess.XvfbRun!, ["-a", "-n", OwnServerNumber(), "dotnet", .. program], NoSound);
-        // Under a loaded virtual display the window library now and then dies opening its window
-        // (SIGSEGV inside its own start-up, before the game's first frame); that is not what this
-        // test is about, so such a start is tried once more.
+        // Under a loaded virtual display the window library used to die now and then opening its window
+        // (SIGSEGV inside its own start-up, before the game's first frame: the server was resetting
+        // under it, which DisplayHold now prevents); that is not what this test is about, so such a
+        // start is still tried once more.
         var result = Once();
         return result.ExitCode == SegmentationFault ? Once() : result;
     }
