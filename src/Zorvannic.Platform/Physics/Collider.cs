@@ -28,6 +28,9 @@ public abstract class Collider : Component
     /// <summary>The collider's shape while it is in the simulation.</summary>
     internal RigidBodyShape? Shape;
 
+    /// <summary>Its shape while its object is switched off, kept to be put back as it was.</summary>
+    internal RigidBodyShape? ParkedShape;
+
     /// <summary>What the world last acted on, to see what changed since.</summary>
     internal bool AppliedTrigger;
     internal int AppliedLayer;

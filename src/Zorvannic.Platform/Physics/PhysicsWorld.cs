@@ -331,7 +331,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>The object left the simulation (switched off or destroyed): its pairs end, its body goes.</summary>
     internal void RemoveObjectNow(WorldBody link)
     {
-        if (_unloaded || link.Rigid == null) return;
+        if (_unloaded) return;
         foreach (var c in link.Colliders)
             if (c.Shape != null) _book.EndPairsOf(c, tellOwner: false);
         link.Leave();

@@ -9,7 +9,7 @@ namespace Zorvannic.Tests.Reliability;
 
 /// <summary>
 /// The real level once it runs: neither a frame nor drawing it allocates anything, while enemies keep
-/// starting attack cycles, dashing, blasting and hitting the hero.
+/// starting attack cycles, dashing, blasting and hitting the hero, nor while the boss switches forms.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class SteadyStateTests
@@ -100,13 +100,15 @@ public sealed class SteadyStateTests
         Assert.True(controller.Boss.ActiveInHierarchy, "the bot did not reach the boss");
         host.BeforeFrame = null;
         engine.Input.ReleaseAll();
-        host.Step(600);
+        // A minute of fight, so that every form has been out and back a few times.
+        host.Step(3600);
         return host;
     }
 
     [Theory]
     [InlineData(1, false)]
     [InlineData(16, false)]
+    [InlineData(6, true)]
     public void AFrameAllocatesNothing(int level, bool bossFight)
     {
         var host = bossFight ? RunningBossFight(level) : RunningLevel(level).Host;
