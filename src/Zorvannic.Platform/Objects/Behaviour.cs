@@ -10,7 +10,7 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     internal bool LifecycleCreated;
     internal bool LifecycleStarted;
-    internal readonly List<TimedTask> Tasks = new();
+    internal readonly List<TaskSlot> Tasks = new();
     internal Dictionary<string, Action>? CallCache;
 
     /// <summary>A disabled behaviour gets no frame or physics-step hooks; its tasks go on.</summary>
@@ -64,6 +64,9 @@ public abstract class Behaviour : Component
     /// next frame in which scaled time advances). Its first step runs now.
     /// </summary>
     public TimedTask StartTask(IEnumerator<float> routine) => Scene.Tasks.Start(this, routine);
+
+    /// <summary>Starts a routine built once for starting again and again; see <see cref="Routine"/>.</summary>
+    public TimedTask StartTask(Routine routine) => Scene.Tasks.Start(this, routine.NextRun());
 
     /// <summary>Stops every task of this behaviour; a task calling this finishes its current step.</summary>
     public void StopAllTasks() => Scene.Tasks.StopAll(this);

@@ -12,21 +12,25 @@ namespace Zorvannic.Platform;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int s_nextId;
-
     private Vector3 _center;
     private bool _isTrigger;
     private bool _isStatic;
     private bool _enabled = true;
 
-    /// <summary>Identifies the collider in pair keys; unique in the process.</summary>
-    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+    /// <summary>
+    /// Identifies the collider in its world's pair keys: given by the world in the order colliders
+    /// join it, so nothing about a world depends on what other worlds of the process did before.
+    /// </summary>
+    internal int Id;
 
     /// <summary>The world body of this collider's object (set while registered with a world).</summary>
     internal WorldBody? Link;
 
     /// <summary>The collider's shape while it is in the simulation.</summary>
     internal RigidBodyShape? Shape;
+
+    /// <summary>Its shape while its object is switched off, kept to be put back as it was.</summary>
+    internal RigidBodyShape? ParkedShape;
 
     /// <summary>What the world last acted on, to see what changed since.</summary>
     internal bool AppliedTrigger;

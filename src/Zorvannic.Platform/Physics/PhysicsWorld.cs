@@ -11,6 +11,14 @@ namespace Zorvannic.Platform;
 /// run repeats. Each step: rebuild what changed, follow placements set by code, turn forces into
 /// velocity, step, write simulated placements back, then tell behaviours what began and ended.
 /// Reach it with <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>.
+/// <para>
+/// A run repeats also after other worlds in the same process: the order of everything here comes
+/// from the order things were added and found, never from hash codes or process-wide counters.
+/// Jitter's shape ids do come from one counter for the whole process, but Jitter only compares two
+/// of them (which shape of a pair comes first, how contacts of one island are ordered) or looks them
+/// up, and since the counter only rises, shapes made in the same order compare the same way
+/// whatever was made before them.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
@@ -24,6 +32,7 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<IDynamicTreeProxy> _scanCandidates = new();
     private PairBook _book = null!;
     private int _matrixVersion;
+    private int _lastColliderId;
     private long _queriedStamp = -1;
     private bool _unloaded;
     private bool _sawActivation;
@@ -271,6 +280,7 @@ public sealed class PhysicsWorld : SceneSystem
         var link = LinkOf(c.Object);
         link.Colliders.Add(c);
         c.Link = link;
+        c.Id = ++_lastColliderId;
         c.AppliedTrigger = c.IsTrigger;
         c.AppliedLayer = c.Object.Layer;
         link.MarkDirty();
@@ -331,7 +341,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>The object left the simulation (switched off or destroyed): its pairs end, its body goes.</summary>
     internal void RemoveObjectNow(WorldBody link)
     {
-        if (_unloaded || link.Rigid == null) return;
+        if (_unloaded) return;
         foreach (var c in link.Colliders)
             if (c.Shape != null) _book.EndPairsOf(c, tellOwner: false);
         link.Leave();

@@ -37,6 +37,14 @@ internal sealed class WorldBody
     /// <summary>The Jitter body while in the simulation.</summary>
     public RigidBody? Rigid;
 
+    /// <summary>
+    /// The Jitter body of a switched-off object, kept static and without shapes (so out of every
+    /// contact and query) for when it is switched on again: the hero's and the boss's forms switch
+    /// all fight long, and building a body each time would allocate every switch.
+    /// </summary>
+    private RigidBody? _parked;
+    private Vector3 _parkedScale;
+
     public Motion Motion;
 
     /// <summary>The body that carries this object's colliders: its own, else the nearest one above it.</summary>
@@ -81,6 +89,7 @@ internal sealed class WorldBody
         if (!wanted)
         {
             if (Rigid != null) World.RemoveObjectNow(this);
+            else if (Object.IsDestroyed || IsEmpty) DropParked();
             return;
         }
         if (Rigid == null) Enter();
@@ -103,13 +112,16 @@ internal sealed class WorldBody
 
     private void Enter()
     {
-        var rigid = World.Jitter.CreateRigidBody();
+        var rigid = _parked ?? World.Jitter.CreateRigidBody();
         rigid.Tag = this;
         Rigid = rigid;
         _scale = Object.LossyScale;
+        if (_parked != null && (_shapesDirty || _scale != _parkedScale)) ForgetParkedShapes();
+        _parked = null;
         _shapesDirty = false;
         foreach (var c in Colliders)
             if (c.Enabled && WillBeActive(c.Object)) AddShape(c);
+        ForgetParkedShapes(); // a collider left out may have a new size by the time it comes back
         Motion = WantedMotion();
         rigid.Position = (JVector)Object.Position;
         rigid.Orientation = (JQuaternion)Object.Rotation;
@@ -119,23 +131,59 @@ internal sealed class WorldBody
         rigid.Damping = (0f, rigid.Damping.angular);
         ApplyMotion();
         if (IsDynamic && Body != null) rigid.Velocity = (JVector)Body.PendingVelocity;
+        if (!IsStatic) rigid.SetActivationState(true);
         World.AddSimulated(this);
     }
 
-    /// <summary>Leaves the simulation; the world has already ended the colliders' pairs.</summary>
+    /// <summary>
+    /// Leaves the simulation; the world has already ended the colliders' pairs. A switched-off object
+    /// keeps its Jitter body and shapes parked; a destroyed or emptied one lets them go.
+    /// </summary>
     public void Leave()
     {
-        if (Rigid == null) return;
+        if (Rigid == null)
+        {
+            if (Object.IsDestroyed || IsEmpty) DropParked();
+            return;
+        }
+        bool keep = !Object.IsDestroyed && !IsEmpty;
         foreach (var c in Colliders)
         {
             if (c.Shape == null) continue;
             World.ForgetShape(c.Shape);
+            if (keep)
+            {
+                Rigid.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.ParkedShape = c.Shape;
+            }
             c.Shape = null;
         }
-        World.Jitter.Remove(Rigid);
+        if (keep) Park(Rigid);
+        else World.Jitter.Remove(Rigid);
         Rigid = null;
         World.RemoveSimulated(this);
         Body?.ResetMotion();
+    }
+
+    private void Park(RigidBody rigid)
+    {
+        rigid.MotionType = MotionType.Static;
+        rigid.AffectedByGravity = false;
+        _parked = rigid;
+        _parkedScale = _scale;
+    }
+
+    private void DropParked()
+    {
+        if (_parked == null) return;
+        World.Jitter.Remove(_parked);
+        _parked = null;
+        ForgetParkedShapes();
+    }
+
+    private void ForgetParkedShapes()
+    {
+        foreach (var c in Colliders) c.ParkedShape = null;
     }
 
     private void Refresh()
@@ -189,7 +237,8 @@ internal sealed class WorldBody
 
     private void AddShape(Collider c)
     {
-        var shape = c.BuildShape(_scale);
+        var shape = c.ParkedShape ?? c.BuildShape(_scale);
+        c.ParkedShape = null;
         Rigid!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         World.RememberShape(shape, c);

@@ -39,7 +39,7 @@ public sealed class Moving0DBoss : Moving0DEnemy
     public void ResetMe(Vector3 NewInitialPosition)
     {
         CanAttack = true;
-        StartTask(Attack());
+        StartTask(Attack);
         InitialPosition = NewInitialPosition;
     }
 }

@@ -15,10 +15,13 @@ public sealed class Moving2DBoss : Moving2DEnemy
 
     public const int MyDimension = 2;
 
+    private FireBallStock _fireBalls = null!;
+
     protected override void OnCreated()
     {
         base.OnCreated();
         bossGeneral = FindInScene<BossGeneral>()!;
+        _fireBalls = new FireBallStock(FireBall);
     }
 
     /// <summary>The swing itself reaches nobody: only its fireball hurts.</summary>
@@ -47,5 +50,5 @@ public sealed class Moving2DBoss : Moving2DEnemy
     }
 
     /// <summary>Called by the swing; the fireball takes its way from this body's facing.</summary>
-    public void ThrowFireBall() => Scene.Spawn(FireBall, FireBallStartPosition.Position, Object.EulerAngles);
+    public void ThrowFireBall() => _fireBalls.Throw(Scene, FireBallStartPosition.Position, Object.EulerAngles);
 }

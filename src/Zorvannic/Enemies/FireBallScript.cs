@@ -26,6 +26,11 @@ public sealed class FireBallScript : Behaviour
     public bool isPointingRight;
     public AudioSource MyAudioSource = null!;
 
+    /// <summary>Where the fireball goes when its explosion ends, to be thrown again; none: it is destroyed.</summary>
+    public FireBallStock? Stock;
+
+    private AudioClip? _flightClip;
+
     /// <summary>How close along x the hero must be for the flight to end on it.</summary>
     public const float ProximityReach = 0.6f;
 
@@ -40,6 +45,7 @@ public sealed class FireBallScript : Behaviour
         playerGeneral = FindInScene<PlayerGeneral>()!;
         MyBody = Object.GetComponent<Body>()!;
         MyAudioSource = Object.GetComponent<AudioSource>()!;
+        _flightClip = MyAudioSource.Clip;
         if (!MusicOff) MyAudioSource.Play();
     }
 
@@ -60,7 +66,31 @@ public sealed class FireBallScript : Behaviour
     }
 
     /// <summary>Called by the end of the explosion animation.</summary>
-    public void DestroyMe() => Object.Destroy();
+    public void DestroyMe()
+    {
+        if (Stock == null)
+        {
+            Object.Destroy();
+            return;
+        }
+        Object.SetActive(false);
+        Stock.TakeBack(this);
+    }
+
+    /// <summary>
+    /// Thrown again from its stock and starting as a fresh copy would: in flight, with its flight sound,
+    /// going the way it now faces. Switching it on restarts its animation and clears its trail.
+    /// </summary>
+    internal void Relaunch(Vector3 position, Vector3 eulerDegrees)
+    {
+        Object.Position = position;
+        Object.EulerAngles = eulerDegrees;
+        isExploded = false;
+        MyAudioSource.Clip = _flightClip;
+        Object.SetActive(true);
+        if (!MusicOff) MyAudioSource.Play();
+        isPointingRight = PointsTowardsMinusX(Object.Right);
+    }
 
     /// <summary>
     /// The angle of the right axis from +x, atan2(z, x) in degrees, at 170 or more. A yaw stored as

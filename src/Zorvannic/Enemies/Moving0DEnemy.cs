@@ -21,9 +21,10 @@ public class Moving0DEnemy : MovingEnemy
     {
         base.OnCreated();
         InitialPosition = Object.Position;
+        Attack = Routine.WaitThenActWhile(IsAlive, NextBlastWait, BlastIfNear);
     }
 
-    protected sealed override void OnFirstFrame() => StartTask(Attack());
+    protected sealed override void OnFirstFrame() => StartTask(Attack);
 
     /// <summary>
     /// A point runs no frame template, so it neither walks nor fights by frame (its cycle does that)
@@ -52,13 +53,15 @@ public class Moving0DEnemy : MovingEnemy
     }
 
     /// <summary>The blast cycle: the first check comes one wait after it starts.</summary>
-    public IEnumerator<float> Attack()
+    protected Routine Attack { get; private set; } = null!;
+
+    private bool IsAlive() => ImAlive;
+
+    private float NextBlastWait() => AttackWait(BaseTimeForAttack);
+
+    private void BlastIfNear()
     {
-        while (ImAlive)
-        {
-            yield return AttackWait(BaseTimeForAttack);
-            if (DistanceToPlayer < MaxFollowingDistance) Blast();
-        }
+        if (DistanceToPlayer < MaxFollowingDistance) Blast();
     }
 
     private void Blast()

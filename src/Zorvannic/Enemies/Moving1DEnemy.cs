@@ -22,11 +22,17 @@ public class Moving1DEnemy : MovingEnemy
     /// <summary>How close along x a dash must pass to land its blow.</summary>
     public const float DashReach = 0.6f;
 
+    // Built once: a dasher starts both again and again all level long.
+    private Routine _attack = null!;
+    private Routine _stopAttacking = null!;
+
     protected override void OnCreated()
     {
         base.OnCreated();
         MyBody = Object.GetComponent<Body>()!;
         InitialPosition = Object.Position;
+        _attack = Routine.WaitThen(NextAttackWait, Attack);
+        _stopAttacking = Routine.WaitThen(DashLength, AttackEnds);
     }
 
     /// <summary>While a dash lasts only its blow test runs: no walking, no combat step, no bounds test.</summary>
@@ -44,7 +50,7 @@ public class Moving1DEnemy : MovingEnemy
 
     protected override void ManageCombat()
     {
-        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(Attack());
+        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(_attack);
     }
 
     public override void CheckIfHittedPlayer()
@@ -80,9 +86,8 @@ public class Moving1DEnemy : MovingEnemy
         Object.SetLayer(MyTags.ENEMY_TAG);
     }
 
-    private IEnumerator<float> Attack()
+    private void Attack()
     {
-        yield return AttackWait(BaseAttackWait);
         if (PlayerInReachAlongX) StartDash();
         CanAttack = true;
     }
@@ -94,14 +99,10 @@ public class Moving1DEnemy : MovingEnemy
         MyAudioSources.AttackSound();
         isAttacking = true;
         Object.SetLayer(MyTags.ENEMY_INTANGIBLE_LAYER_NAME);
-        StartTask(StopAttacking());
+        StartTask(_stopAttacking);
     }
 
-    private IEnumerator<float> StopAttacking()
-    {
-        yield return DashSeconds;
-        AttackEnds();
-    }
+    private static float DashLength() => DashSeconds;
 
     /// <summary>After every step, also after death, the enemy lies on its line: only x is free.</summary>
     protected sealed override void OnPhysicsStep() => CorrectPosition();

@@ -13,12 +13,16 @@ public class Moving2DEnemy : MovingEnemy
     public Animator MyAnimator = null!;
     public float InitialZPosition;
 
+    // Built once: the swing's cycle starts again and again all level long.
+    private Routine _attack = null!;
+
     protected override void OnCreated()
     {
         base.OnCreated();
         MyAnimator = Object.GetComponent<Animator>()!;
         MyBody = Object.GetComponent<Body>()!;
         InitialZPosition = Object.Position.Z;
+        _attack = Routine.WaitThen(NextAttackWait, Attack);
     }
 
     protected override void LookForPlayer()
@@ -29,7 +33,7 @@ public class Moving2DEnemy : MovingEnemy
 
     protected override void ManageCombat()
     {
-        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(Attack());
+        if (PlayerInReachAlongX && CanAttack) BeginAttackCycle(_attack);
     }
 
     /// <summary>Only x counts: neither height nor depth saves the hero.</summary>
@@ -41,10 +45,9 @@ public class Moving2DEnemy : MovingEnemy
     /// <summary>The enemy is not removed here: the end of its fall calls <see cref="MovingEnemy.Die"/>.</summary>
     public override void GetDamage(float DamageGot) => FlinchOrFall(MyAnimator, DamageGot);
 
-    /// <summary>The attack cycle: a wait, then a swing if the hero is still in reach along x.</summary>
-    protected virtual IEnumerator<float> Attack()
+    /// <summary>The end of the attack cycle, a wait after it began: a swing if the hero is still in reach along x.</summary>
+    private void Attack()
     {
-        yield return AttackWait(BaseAttackWait);
         if (PlayerInReachAlongX)
         {
             MyAnimator.SetTrigger(MyTags.ATTACK_ANIMATOR_TRIGGER);

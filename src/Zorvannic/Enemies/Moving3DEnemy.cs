@@ -20,11 +20,15 @@ public class Moving3DEnemy : MovingEnemy
     /// <summary>...and steps this far aside, along world +z whatever its facing.</summary>
     private const float SideStep = 0.1f;
 
+    // Built once: the swing's cycle starts again and again all level long.
+    private Routine _attack = null!;
+
     protected override void OnCreated()
     {
         base.OnCreated();
         MyAnimator = Object.GetComponent<Animator>()!;
         Agent = Object.GetComponent<NavAgent>()!;
+        _attack = Routine.WaitThen(NextAttackWait, Attack);
     }
 
     protected override void LookForPlayer()
@@ -39,7 +43,7 @@ public class Moving3DEnemy : MovingEnemy
     {
         if (!Reach.Within(Agent.RemainingDistance, Agent.StoppingDistance)) return;
         FacePlayer();
-        if (CanAttack) BeginAttackCycle(Attack());
+        if (CanAttack) BeginAttackCycle(_attack);
     }
 
     public override void CheckIfHittedPlayer()
@@ -55,10 +59,12 @@ public class Moving3DEnemy : MovingEnemy
     /// <summary>The enemy is not removed here: the end of its fall calls <see cref="MovingEnemy.Die"/>.</summary>
     public override void GetDamage(float DamageGot) => FlinchOrFall(MyAnimator, DamageGot);
 
-    /// <summary>A swing that is waiting when the killing blow lands still comes if the hero is in reach.</summary>
-    private IEnumerator<float> Attack()
+    /// <summary>
+    /// The end of the attack cycle, a wait after it began. A swing that is waiting when the killing blow
+    /// lands still comes if the hero is in reach.
+    /// </summary>
+    private void Attack()
     {
-        yield return AttackWait(BaseAttackWait);
         if (PlayerInStraightReach)
         {
             MyAnimator.SetTrigger(MyTags.ATTACK_ANIMATOR_TRIGGER);

@@ -111,10 +111,13 @@ public class MovingEnemy : Behaviour
 
     protected float AttackWait(float baseWait) => EnemyStrength.AttackWait(baseWait, CurrentLevel, Random);
 
+    /// <summary>The wait of a swing's or a dash's cycle, drawn when the cycle starts.</summary>
+    protected float NextAttackWait() => AttackWait(BaseAttackWait);
+
     protected void HitPlayer() => playerGeneral.DealDamage(BlowDamage);
 
     /// <summary>An attack cycle starts: no other until it ends and sets <see cref="CanAttack"/> again.</summary>
-    protected void BeginAttackCycle(IEnumerator<float> cycle)
+    protected void BeginAttackCycle(Routine cycle)
     {
         CanAttack = false;
         StartTask(cycle);

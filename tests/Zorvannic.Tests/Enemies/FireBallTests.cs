@@ -91,4 +91,30 @@ public class FireBallTests
         Assert.True(arena.Host.RunUntil(() => ball.isExploded, 120));
         Assert.Equal(ball.Damage, arena.DamageTaken);
     }
+
+    [Fact]
+    public void AThrowersSpentFireballIsThrownAgainAsIfFresh()
+    {
+        var arena = new EnemyArena(heroAt: new Vector3(-25f, 1f, 20f));
+        var stock = new FireBallStock(EnemyTemplates.FireBall);
+        var first = stock.Throw(arena.Scene, new Vector3(0f, 0.1f, 0f), Vector3.Zero);
+        Assert.True(arena.Host.RunUntil(() => stock.SpentCount == 1, 200));
+        Assert.False(first.Object.ActiveInHierarchy);
+        Assert.False(first.Object.IsDestroyed);
+
+        // Thrown again the other way, high enough to fly into the hero's depth lane rather than the ground.
+        arena.HeroAt = new Vector3(-3f, 1f, 0f);
+        var again = stock.Throw(arena.Scene, new Vector3(0f, 1.2f, 0f), new Vector3(0f, 180f, 0f));
+        Assert.Same(first, again);
+        Assert.True(again.Object.ActiveInHierarchy);
+        Assert.False(again.isExploded);
+        Assert.True(again.isPointingRight);
+        Assert.NotEqual("Explosion", again.MyAnimator.CurrentState);
+        Assert.Equal(1.2f, again.Object.Position.Y, 3);
+        Assert.True(again.MyAudioSource.IsPlaying);
+
+        Assert.True(arena.Host.RunUntil(() => again.isExploded, 120));
+        Assert.Equal(again.Damage, arena.DamageTaken);
+        Assert.True(again.Object.Position.X < -2f);
+    }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
+using Zorvannic.Autoplay;
 using Zorvannic.Core;
+using Zorvannic.Level;
 using Zorvannic.Player;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Tests.Reliability;
 
 /// <summary>
-/// The real level once it runs: drawing a frame allocates nothing, and a frame allocates nothing
-/// beyond what the game's events cost — a timed task started for an enemy's attack (its handle and
-/// its routine, 88 bytes) — which averages a few bytes a frame.
+/// The real level once it runs: neither a frame nor drawing it allocates anything, while enemies keep
+/// starting attack cycles, dashing, blasting and hitting the hero, nor while the boss switches forms.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class SteadyStateTests
@@ -86,12 +87,31 @@ public sealed class SteadyStateTests
         Assert.True(world.Calls > 1000 && canvas.CallCount > 1000, "nothing was drawn");
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(16)]
-    public void ALevelFrameAllocatesOnlyWhatTheGamesEventsCost(int level)
+    /// <summary>
+    /// The boss of level <paramref name="level"/> out and fighting a god-mode hero who stands: the bot
+    /// plays through the field and the teleport, then takes its hands off.
+    /// </summary>
+    private static HeadlessHost RunningBossFight(int level)
     {
-        var (_, host) = RunningLevel(level);
+        var (engine, host) = RunningLevel(level);
+        var controller = engine.Scenes.Active!.Find<LevelController>()!;
+        host.BeforeFrame = new Autoplayer(seed: 1).BeforeFrame;
+        for (int frame = 0; frame < 60 * 60 * 5 && !controller.Boss.ActiveInHierarchy; frame++) host.Step();
+        Assert.True(controller.Boss.ActiveInHierarchy, "the bot did not reach the boss");
+        host.BeforeFrame = null;
+        engine.Input.ReleaseAll();
+        // A minute of fight, so that every form has been out and back a few times.
+        host.Step(3600);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(16, false)]
+    [InlineData(6, true)]
+    public void AFrameAllocatesNothing(int level, bool bossFight)
+    {
+        var host = bossFight ? RunningBossFight(level) : RunningLevel(level).Host;
         const int frames = 1800;
         var allocating = new List<long>();
         long total = 0;
@@ -109,8 +129,6 @@ public sealed class SteadyStateTests
         }
 
         Assert.True(counted > frames / 2, $"only {counted} of {frames} frames without a collection");
-        double perFrame = total / (double)counted;
-        Assert.True(perFrame < 12.0, $"{perFrame:0.0} bytes a frame; allocating frames: {string.Join(", ", allocating)}");
-        Assert.True(allocating.Count < frames / 10, $"{allocating.Count} of {frames} frames allocated");
+        Assert.True(total == 0, $"{total} bytes in {counted} frames; allocating frames: {string.Join(", ", allocating)}");
     }
 }
