@@ -24,8 +24,6 @@ public sealed class NoSoundDeviceTests : IDisposable
         }
     }
 
-    private const int SegmentationFault = 139;
-
     /// <summary>
     /// Where xvfb-run starts looking for a free display: two runs that both start at its default
     /// can take the same one at the same moment (the window tests of the suite run side by side).
@@ -45,14 +43,8 @@ public sealed class NoSoundDeviceTests : IDisposable
             env["AUDIODEV"] = "/dev/null/none";
         }
         string[] program = [DesktopProcess.ProgramPath, .. args];
-        DesktopProcess.Result Once() => DesktopProcess.HasDisplay
+        return DesktopProcess.HasDisplay
             ? DesktopProcess.Run("dotnet", program, NoSound)
             : DesktopProcess.Run(DesktopProcess.XvfbRun!, ["-a", "-n", OwnServerNumber(), "dotnet", .. program], NoSound);
-        // Under a loaded virtual display the window library used to die now and then opening its window
-        // (SIGSEGV inside its own start-up, before the game's first frame: the server was resetting
-        // under it, which DisplayHold now prevents); that is not what this test is about, so such a
-        // start is still tried once more.
-        var result = Once();
-        return result.ExitCode == SegmentationFault ? Once() : result;
     }
 }
