@@ -86,6 +86,7 @@ public class Moving1DEnemy : MovingEnemy
         Object.SetLayer(MyTags.ENEMY_TAG);
     }
 
+    /// <summary>The end of the attack cycle, a wait after it began: a dash if the hero is still in reach along x.</summary>
     private void Attack()
     {
         if (PlayerInReachAlongX) StartDash();
