@@ -38,19 +38,7 @@ public class Moving0DEnemy : MovingEnemy
     }
 
     /// <summary>The killing blow ends the blast cycle with every other task.</summary>
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        Health -= DamageGot;
-        if (Health > 0f) Cry();
-        else Vanish(DisappearAfterTime());
-    }
-
-    protected virtual IEnumerator<float> DisappearAfterTime()
-    {
-        yield return 1f;
-        Object.Destroy();
-    }
+    public override void GetDamage(float DamageGot) => CryOrVanish(DamageGot);
 
     /// <summary>The blast cycle: the first check comes one wait after it starts.</summary>
     protected Routine Attack { get; private set; } = null!;

@@ -64,19 +64,7 @@ public class Moving1DEnemy : MovingEnemy
     }
 
     /// <summary>A killing blow mid-dash stops the dash's end with every task: it dashes on until it is gone.</summary>
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        Health -= DamageGot;
-        if (Health > 0f) Cry();
-        else Vanish(DisappearAfterTime());
-    }
-
-    protected virtual IEnumerator<float> DisappearAfterTime()
-    {
-        yield return 1f;
-        Object.Destroy();
-    }
+    public override void GetDamage(float DamageGot) => CryOrVanish(DamageGot);
 
     /// <summary>Ends a dash at once: back on the enemies' layer, ready for the next blow.</summary>
     protected void AttackEnds()

@@ -160,16 +160,25 @@ public class MovingEnemy : Behaviour
     }
 
     /// <summary>
-    /// The 1D and 0D kinds' death: every task stops (a dash or a blast cycle with it), the kind's own
-    /// <paramref name="removal"/> begins, and the enemy fades while it waits to go.
+    /// The 1D and 0D kinds' death: every task stops (a dash or a blast cycle with it), the removal a
+    /// second later begins, and the enemy fades while it waits to go.
     /// </summary>
-    protected void Vanish(IEnumerator<float> removal)
+    protected void Vanish()
     {
         ImAlive = false;
         StopAllTasks();
-        StartTask(removal);
+        StartTask(DisappearAfterTime());
         MyAudioSources.DeadSound();
         Drawables.SetTint(Object, DeadTint);
+    }
+
+    /// <summary>The 1D and 0D kinds' own blow rule: a cry while health is left, else they vanish.</summary>
+    protected void CryOrVanish(float DamageGot)
+    {
+        if (!ImAlive) return;
+        Health -= DamageGot;
+        if (Health > 0f) Cry();
+        else Vanish();
     }
 
     /// <summary>A point of the kinds that live on a plane or a line: the hero within the stopping distance along x.</summary>
