@@ -34,15 +34,7 @@ public static class BossPlayground
 
     public static void Build(Scene scene, int startingForm)
     {
-        scene.CreateObject("Game").AddComponent<GameplayController>();
-        PhysicsLayers.ApplyTo(scene);
-
-        var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
-        camera.EulerAngles = new Vector3(18f, 180f, 0f);
-        camera.Add(new CameraRig { FieldOfView = 50f });
-        var sun = scene.CreateObject("Sun");
-        sun.EulerAngles = new Vector3(40f, 210f, 0f);
-        sun.AddComponent<SunLight>();
+        YardStage.Build(scene, HeroStart, sunEuler: new Vector3(40f, 210f, 0f));
 
         Block(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(HalfLength * 2f, 1f, HalfDepth * 2f), Palette.Arena, ground: true);
         Block(scene, "WallWest", new Vector3(-HalfLength, 2f, 0f), new Vector3(1f, 4f, HalfDepth * 2f), Palette.Rock, ground: false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Scenes.Hero;
 
@@ -34,15 +33,7 @@ public static class EnemyPlayground
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Game").AddComponent<GameplayController>();
-        PhysicsLayers.ApplyTo(scene);
-
-        var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
-        camera.EulerAngles = new Vector3(18f, 180f, 0f);
-        camera.Add(new CameraRig { FieldOfView = 55f });
-        var sun = scene.CreateObject("Sun");
-        sun.EulerAngles = new Vector3(48f, 205f, 0f);
-        sun.AddComponent<SunLight>();
+        YardStage.Build(scene, HeroStart, sunEuler: new Vector3(48f, 205f, 0f), fieldOfView: 55f);
 
         Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(44f, 1f, 14f), Palette.Ground);
         Block(scene, "West wall", new Vector3(-22.5f, 2f, 0f), new Vector3(1f, 5f, 14f), Palette.Rock);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Scenes.Hero;
@@ -19,15 +18,7 @@ public static class HeroPlayground
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Game").AddComponent<GameplayController>();
-        PhysicsLayers.ApplyTo(scene);
-
-        var camera = scene.CreateObject("Camera", HeroStart + new Vector3(-0.5f, 5.9f, 10f));
-        camera.EulerAngles = new Vector3(18f, 180f, 0f);
-        camera.Add(new CameraRig { FieldOfView = 50f });
-        var sun = scene.CreateObject("Sun");
-        sun.EulerAngles = new Vector3(50f, 200f, 0f);
-        sun.AddComponent<SunLight>();
+        YardStage.Build(scene, HeroStart, sunEuler: new Vector3(50f, 200f, 0f));
 
         Block(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 24f), Vector3.Zero, Palette.Ground);
         Block(scene, "Slope", new Vector3(9.5f, 0.4f, 0f), new Vector3(8f, 1f, 6f), new Vector3(0f, 0f, 14f), Palette.GroundEdge);
