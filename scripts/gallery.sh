@@ -13,8 +13,8 @@ mkdir -p "$out"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-dotnet build "$root/src/Zorvannic.Desktop" -c Release -nologo -v q >/dev/null
-dll=$root/src/Zorvannic.Desktop/bin/Release/net10.0/Zorvannic.Desktop.dll
+dotnet build "$root/src/Zorvannic.Tools" -c Release -nologo -v q >/dev/null
+dll=$root/src/Zorvannic.Tools/bin/Release/net10.0/Zorvannic.Tools.dll
 
 # Preference files: a first launch, a player with records and a game to continue, and one with
 # records and no game to continue (whose New Game opens the level selector).

@@ -9,11 +9,10 @@ public static class Program
         Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="prepare">Called with the engine before the first frame (the developer's tools stage moments there).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment,
+                          Action<GameSetup>? prepare = null)
     {
-        if (ToolCommands.TryRun(args, stdout, stderr, environment, out int toolExit)) return toolExit;
-        if (!MomentStaging.TryTake(args, out args, out var moment, out var momentError)) return ToolCommands.Refuse(stderr, momentError);
-        if (moment != null && !args.Contains("--scene")) args = [.. args, "--scene", MomentStaging.SceneOf(moment.Moment)];
         if (!OptionParser.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine(error);
@@ -39,8 +38,7 @@ public static class Program
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
-
-        if (moment != null) MomentStaging.Attach(setup.Engine, moment, stderr.WriteLine);
+        prepare?.Invoke(setup);
 
         // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
         // preferences are kept and a --screenshot is still written.

@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
+using Zorvannic.Workbench;
 using Zorvannic.Bosses;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Bench.Bosses;
 
@@ -24,8 +25,8 @@ public class BossFightBenchmark
         _engine = new Engine(new EngineOptions { Seed = 11 });
         _engine.Scenes.BuildInBackground = false;
         PhysicsLayers.Configure(_engine);
-        BossPlayground.Register(_engine);
-        var scene = _engine.Start(BossPlayground.Index);
+        WorkbenchScenes.Register(_engine);
+        var scene = _engine.Start(WorkbenchScenes.BossYard);
         scene.Find<PlayerGeneral>()!.isGodMode = true;
         for (int i = 0; i < 60 * 6; i++) _engine.Frame(1f / 60f);
         if (!scene.Find<BossGeneral>()!.Object.ActiveInHierarchy) throw new InvalidOperationException("the boss never showed up");

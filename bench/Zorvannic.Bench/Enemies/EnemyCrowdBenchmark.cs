@@ -1,10 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Enemies;
 
 namespace Zorvannic.Bench.Enemies;
 

@@ -1,11 +1,8 @@
-using Zorvannic.Autoplay;
-using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Level;
-using Zorvannic.Player;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
+using Zorvannic.Player;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Bench.Game;
 
@@ -27,7 +24,7 @@ public static class GameRuns
     /// <summary>Starts a level with the hero in god mode, so that it stands through any number of frames.</summary>
     public static HeadlessHost StartLevel(Engine engine)
     {
-        engine.Start(ZorvannicGame.LevelScene);
+        engine.Start(GameScenes.Level);
         engine.Scenes.Active!.Find<PlayerGeneral>()!.isGodMode = true;
         return new HeadlessHost(engine);
     }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Bench.Game;
@@ -24,7 +25,7 @@ public class LevelLoadBenchmark
     [Benchmark]
     public void LoadLevel()
     {
-        _engine.Scenes.Load(ZorvannicGame.LevelScene);
+        _engine.Scenes.Load(GameScenes.Level);
         _host.Step();
     }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Bench.Game;
@@ -21,7 +22,7 @@ public class StartUpBenchmark
         if (Cold) engine.SetService(new ClipLibrary());
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        engine.Start(ZorvannicGame.MenuScene);
+        engine.Start(GameScenes.Menu);
         engine.Frame(HeadlessHost.FrameTime);
         return engine;
     }

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Zorvannic.Player;
+using Zorvannic.Workbench;
 using Zorvannic.Platform;
-using Zorvannic.Scenes.Hero;
+using Zorvannic.Player;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Bench.Player;
 
@@ -24,8 +25,8 @@ public class HeroFrameBenchmark
     {
         _engine = new Engine(new EngineOptions { Seed = 1 });
         _engine.Scenes.BuildInBackground = false;
-        _engine.Scenes.Register(HeroPlayground.Index, "yard", HeroPlayground.Build);
-        _engine.Start(HeroPlayground.Index);
+        _engine.Scenes.Register(WorkbenchScenes.HeroYard, "yard", HeroYard.Build);
+        _engine.Start(WorkbenchScenes.HeroYard);
         var hero = _engine.Scenes.Active!.Find<PlayerGeneral>()!;
         hero.isGodMode = true;
         var button = Dimension switch { 2 => hero.Button2D, 1 => hero.Button1D, 0 => hero.Button0D, _ => null };

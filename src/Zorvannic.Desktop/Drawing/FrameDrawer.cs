@@ -12,7 +12,7 @@ internal sealed class FrameDrawer
 
     public void Draw(Scene? scene, IWorldPainter world, ICanvasPainter canvas)
     {
-        var view = DefaultView.Value;
+        var view = WorldView.Default;
         List<SceneSystem>? systems = scene?.Systems;
         if (systems != null)
             for (int i = 0; i < systems.Count; i++)

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Zorvannic.Autoplay;
 using Zorvannic.Platform;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Desktop;
 

@@ -1,4 +1,4 @@
-using Zorvannic.Autoplay;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Desktop;
 

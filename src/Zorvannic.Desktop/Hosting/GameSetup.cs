@@ -1,4 +1,6 @@
+using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Workbench;
 
 namespace Zorvannic.Desktop;
 
@@ -32,11 +34,16 @@ public sealed class GameSetup
             Preferences = PreferenceStore.Open(options.PreferencesPath, say, environment),
             Log = say,
         });
-        ZorvannicGame.Register(engine);
-        ProgramScenes.Register(engine);
+        var scenes = ZorvannicGame.Register(engine);
+        WorkbenchScenes.Register(engine);
 
         setup = null!;
-        if (!ProgramScenes.TryResolve(options.Scene, engine.Scenes, out int scene, out error)) return false;
+        error = "";
+        if (!scenes.TryResolve(options.Scene, out int scene))
+        {
+            error = $"no scene '{options.Scene}': use {string.Join(", ", scenes.CommandNames())} or a scene index";
+            return false;
+        }
         setup = new GameSetup(engine, scene, preferencesPath);
         return true;
     }

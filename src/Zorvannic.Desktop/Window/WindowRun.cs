@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Desktop;
 
@@ -23,7 +25,7 @@ internal sealed class WindowRun : IDisposable
     private readonly IAudioDevice? _audio;
     private Letterbox _pictureBox;
     private int _requestedWidth, _requestedHeight;
-    private Zorvannic.Autoplay.AutoplaySession? _bot;
+    private Workbench.Autoplay.AutoplaySession? _bot;
     private int? _levels;
 
     private WindowRun(GameSetup setup, bool mute, TextWriter log)

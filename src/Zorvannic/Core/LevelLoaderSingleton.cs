@@ -40,7 +40,7 @@ public sealed class LevelLoaderSingleton : Behaviour
             ?? throw new InvalidOperationException("the scene loader needs the game state to know the scene to load: the scene must carry a GameplayController");
         LoadLevel = Engine.Scenes.LoadAsync(state.SceneToLoad);
         LoadLevel.AllowActivation = false;
-        if (Engine.Scenes.ActiveIndex == ZorvannicGame.MenuScene)
+        if (Engine.Scenes.ActiveIndex == GameScenes.Menu)
             state.WinStreak = Engine.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK);
     }
 

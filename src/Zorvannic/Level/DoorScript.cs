@@ -1,5 +1,5 @@
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Level;
 

@@ -1,6 +1,6 @@
 using Zorvannic.Core;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Level;
 

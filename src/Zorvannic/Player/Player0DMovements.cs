@@ -1,4 +1,3 @@
-using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Level;
 using Zorvannic.Platform;

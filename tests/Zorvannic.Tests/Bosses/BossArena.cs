@@ -4,8 +4,6 @@ using Zorvannic.Core;
 using Zorvannic.Level;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
 
 namespace Zorvannic.Tests.Bosses;
 

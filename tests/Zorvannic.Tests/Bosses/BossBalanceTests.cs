@@ -1,4 +1,5 @@
-using T = Zorvannic.Scenes.LevelTuning;
+using Zorvannic.Enemies;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Tests.Bosses;
 

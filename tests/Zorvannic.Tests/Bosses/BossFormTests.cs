@@ -1,9 +1,9 @@
 using System.Numerics;
+using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
-using Zorvannic.Scenes.Boss;
-using T = Zorvannic.Scenes.LevelTuning;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Tests.Bosses;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zorvannic.Bosses;
 using Zorvannic.Platform;
-using T = Zorvannic.Scenes.LevelTuning;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Tests.Bosses;
 

@@ -1,7 +1,8 @@
+using Zorvannic.Workbench;
 using Zorvannic.Bosses;
+using Zorvannic.Core;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Tests.Bosses;
 
@@ -14,7 +15,7 @@ public class BossPlaygroundTests
     [InlineData(3, 0)]
     public void Each_arena_shows_the_boss_in_its_starting_body_with_its_bars(int offset, int body)
     {
-        var (engine, host) = Open(BossPlayground.Index + offset);
+        var (engine, host) = Open(WorkbenchScenes.BossYard + offset);
 
         host.Run(2f);
 
@@ -30,7 +31,7 @@ public class BossPlaygroundTests
     [Fact]
     public void Tab_makes_the_boss_change_dimension()
     {
-        var (engine, host) = Open(BossPlayground.Index);
+        var (engine, host) = Open(WorkbenchScenes.BossYard);
         host.Run(2f);
         var boss = engine.Scenes.Active!.Find<BossGeneral>()!;
 
@@ -52,7 +53,7 @@ public class BossPlaygroundTests
         var engine = new Engine(new EngineOptions { Seed = 5 });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        int index = BossPlayground.Index + offset;
+        int index = WorkbenchScenes.BossYard + offset;
         if (!engine.Scenes.IsRegistered(index)) return;
 
         Assert.NotNull(engine.Start(index).Find<BossPlaygroundDirector>());
@@ -63,7 +64,7 @@ public class BossPlaygroundTests
         var engine = new Engine(new EngineOptions { Seed = 5 });
         engine.Scenes.BuildInBackground = false;
         PhysicsLayers.Configure(engine);
-        BossPlayground.Register(engine);
+        WorkbenchScenes.Register(engine);
         var host = new HeadlessHost(engine);
         engine.Start(index);
         return (engine, host);

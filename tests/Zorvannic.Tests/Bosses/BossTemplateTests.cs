@@ -3,9 +3,7 @@ using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
-using T = Zorvannic.Scenes.LevelTuning;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Tests.Bosses;
 

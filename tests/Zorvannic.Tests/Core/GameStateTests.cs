@@ -66,19 +66,19 @@ public class GameStateTests
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        engine.Start(ZorvannicGame.MenuScene);
+        engine.Start(GameScenes.Menu);
         var host = new HeadlessHost(engine);
         host.Step();
         var state = GameplayController.Instance!;
         var loader = LevelLoaderSingleton.Singleton!;
 
-        ChangeScene(host, ZorvannicGame.LevelScene);
+        ChangeScene(host, GameScenes.Level);
         state.CurrentLevel = 5;
         state.isMusicOff = true;
         state.SkipIntro = true;
         state.WinStreak = 3;
-        ChangeScene(host, ZorvannicGame.LevelScene);
-        ChangeScene(host, ZorvannicGame.MenuScene);
+        ChangeScene(host, GameScenes.Level);
+        ChangeScene(host, GameScenes.Menu);
 
         Assert.Same(state, GameplayController.Instance);
         Assert.Same(loader, LevelLoaderSingleton.Singleton);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zorvannic.Platform;
-using Zorvannic.Scenes.Sandbox;
+using Zorvannic.Workbench.Sandbox;
 
 namespace Zorvannic.Tests.Desktop;
 

@@ -29,7 +29,7 @@ public sealed class GameRun
     {
         preferences ??= new MemoryPreferences();
         preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
-        return new GameRun(ZorvannicGame.LevelScene, preferences, beforeFirstFrame, seed);
+        return new GameRun(GameScenes.Level, preferences, beforeFirstFrame, seed);
     }
 
     public Engine Engine { get; }

@@ -24,7 +24,7 @@ public class WholeGameTests
         run.Seconds(0.6f);
         for (int i = 0; i < stepsBack; i++) run.Tap("Previous");
         run.Tap("Start");
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
         run.Seconds(1f);
     }
 
@@ -33,7 +33,7 @@ public class WholeGameTests
     {
         using var folder = new TempFolder();
         var prefs = new PreferenceStore(folder.File("preferences.json"));
-        var run = new GameRun(ZorvannicGame.MenuScene, prefs);
+        var run = new GameRun(GameScenes.Menu, prefs);
 
         UntilButtonsShown(run);
         Assert.Equal("New Game", Caption(run));
@@ -44,7 +44,7 @@ public class WholeGameTests
 
         // Walk toward the enemies and stand among them until the form in play falls.
         run.Hold(Key.Left, 2.5f);
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.MenuScene, 240f), "the hero never fell");
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Menu, 240f), "the hero never fell");
 
         UntilButtonsShown(run);
         Assert.Equal("New Game", Caption(run));
@@ -69,7 +69,7 @@ public class WholeGameTests
         before.SetInt(MyTags.PLAYERPREF_BEST_WIN_STREAK, 2);
         before.Flush();
 
-        var run = new GameRun(ZorvannicGame.MenuScene, new PreferenceStore(file));
+        var run = new GameRun(GameScenes.Menu, new PreferenceStore(file));
         UntilButtonsShown(run);
         StartFromTheSelector(run, stepsBack: 1); // 4 is offered first; one back is 3
         Assert.Equal(3, run.Game.CurrentLevel);
@@ -79,7 +79,7 @@ public class WholeGameTests
         run.Seconds(0.5f);
         Assert.Equal(0f, run.Engine.Time.TimeScale);
         run.Tap("SaveButton");
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.MenuScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Menu, 3f));
         UntilButtonsShown(run);
         Assert.Equal("Continue", Caption(run));
         Assert.Equal(2, new PreferenceStore(file).GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
@@ -87,7 +87,7 @@ public class WholeGameTests
         run.Tap("Play");
         run.Seconds(0.6f);
         run.Tap("NewGame");
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
         run.Step();
         Assert.Equal(3, run.Game.CurrentLevel);
         Assert.Equal("Level 3", run.Level.DialogueText.Text);

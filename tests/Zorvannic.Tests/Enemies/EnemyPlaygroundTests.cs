@@ -1,6 +1,7 @@
+using Zorvannic.Workbench;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using Zorvannic.Scenes.Enemies;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Tests.Enemies;
 
@@ -11,8 +12,8 @@ public class EnemyPlaygroundTests
     {
         var engine = new Engine(new EngineOptions { Seed = 3 });
         engine.Scenes.BuildInBackground = false;
-        EnemyPlayground.Register(engine);
-        var scene = engine.Start(EnemyPlayground.Index);
+        WorkbenchScenes.Register(engine);
+        var scene = engine.Start(WorkbenchScenes.EnemyYard);
         var host = new HeadlessHost(engine);
         var group = scene.FindObject("Enemies")!;
         var hero = scene.Find<PlayerGeneral>()!;

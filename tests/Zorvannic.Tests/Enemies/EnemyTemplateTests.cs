@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Enemies;
 
 namespace Zorvannic.Tests.Enemies;
 

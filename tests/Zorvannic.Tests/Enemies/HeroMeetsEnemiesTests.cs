@@ -3,9 +3,6 @@ using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Enemies;
-using Zorvannic.Scenes.Hero;
 
 namespace Zorvannic.Tests.Enemies;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Zorvannic.Enemies;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Enemies;
 
 namespace Zorvannic.Tests.Enemies;
 

@@ -1,5 +1,5 @@
+using Zorvannic.Core;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
 
 namespace Zorvannic.Tests.Enemies;
 

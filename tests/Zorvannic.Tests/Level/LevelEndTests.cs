@@ -1,6 +1,6 @@
 using Zorvannic.Core;
+using Zorvannic.Level;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
 using Zorvannic.Tests.EndToEnd;
 
 namespace Zorvannic.Tests.Level;
@@ -65,14 +65,14 @@ public class LevelEndTests
         var text = cleared.Level.DialogueText;
         Assert.Equal("Level 12\nCompleted!", text.Text);
         Assert.Equal(new[] { "Level 12", "Completed!" }, text.PlainText.Split('\n'));
-        Assert.Equal((int)LevelTuning.Level.MessageFontSize / 2, text.FontSize);
-        Assert.Equal(LevelTuning.Level.ClearLevelTextColor, text.Color);
+        Assert.Equal((int)Tuning.Level.MessageFontSize / 2, text.FontSize);
+        Assert.Equal(Tuning.Level.ClearLevelTextColor, text.Color);
 
         var lost = Playing(12);
         lost.Level.GameOver();
         Assert.Equal("Game Over", lost.Level.DialogueText.Text);
         Assert.Equal(100f, lost.Level.DialogueText.FontSize);
-        Assert.Equal(LevelTuning.Level.GameOverTextColor, lost.Level.DialogueText.Color);
+        Assert.Equal(Tuning.Level.GameOverTextColor, lost.Level.DialogueText.Color);
 
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
+using Zorvannic.Level;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
 using Zorvannic.Tests.EndToEnd;
 
 namespace Zorvannic.Tests.Level;
@@ -19,7 +19,7 @@ public class LevelStartTests
     {
         var prefs = new MemoryPreferences();
         if (stored is int s) prefs.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, s);
-        var run = new GameRun(ZorvannicGame.LevelScene, prefs);
+        var run = new GameRun(GameScenes.Level, prefs);
         run.Step();
 
         Assert.Equal(played, run.Game.CurrentLevel);
@@ -46,8 +46,8 @@ public class LevelStartTests
         var run = GameRun.AtLevel(level);
         run.Step();
         var euler = run.Level.LevelDirectionalLight.Object.EulerAngles;
-        Assert.Equal(LevelTuning.Level.SunEuler.X + change, euler.X, 3);
-        Assert.Equal(LevelTuning.Level.SunEuler.Y, euler.Y, 3);
+        Assert.Equal(Tuning.Level.SunEuler.X + change, euler.X, 3);
+        Assert.Equal(Tuning.Level.SunEuler.Y, euler.Y, 3);
     }
 
     [Theory]
@@ -136,13 +136,13 @@ public class LevelStartTests
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        engine.Scenes.Register(ZorvannicGame.LevelScene, "Level", scene =>
+        engine.Scenes.Register(GameScenes.Level, "Level", scene =>
         {
             LevelSceneBuilder.Build(scene);
             var first = scene.FindObject("FirstLevelEnemyLocations")!;
             while (first.ChildCount > 3) first.GetChild(first.ChildCount - 1).SetParent(null);
         });
-        engine.Start(ZorvannicGame.LevelScene);
+        engine.Start(GameScenes.Level);
         new HeadlessHost(engine).Step();
         var level = engine.Scenes.Active!.Find<Zorvannic.Level.LevelController>()!;
         Assert.Equal(5, level.EnemyNumber); // both groups still count toward the cap

@@ -1,5 +1,3 @@
-using Zorvannic.Core;
-using Zorvannic.Level;
 using Zorvannic.Platform;
 using Zorvannic.Tests.EndToEnd;
 

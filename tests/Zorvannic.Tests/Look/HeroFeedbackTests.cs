@@ -1,8 +1,7 @@
-using Zorvannic.Player;
+using Zorvannic.Core;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Hero;
-using Zorvannic.Scenes.Look;
+using Zorvannic.Player;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Tests.Look;
 
@@ -13,7 +12,7 @@ public class HeroFeedbackTests
     {
         public Yard()
         {
-            World = new TestWorld(HeroPlayground.Build);
+            World = new TestWorld(HeroYard.Build);
             World.Step(2);
             Hero = World.Scene.Find<PlayerGeneral>()!;
             Hero.isGodMode = true;

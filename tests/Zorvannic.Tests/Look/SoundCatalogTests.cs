@@ -1,10 +1,10 @@
 using System.Numerics;
+using Zorvannic.Bosses;
+using Zorvannic.Core;
+using Zorvannic.Enemies;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Boss;
-using Zorvannic.Scenes.Enemies;
-using Zorvannic.Scenes.Hero;
-using Zorvannic.Scenes.Sounds;
+using Zorvannic.Tools.Sounds;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Tests.Look;
 
@@ -89,7 +89,7 @@ public class SoundCatalogTests
         ZorvannicGame.Register(engine);
         engine.Scenes.Register(2, "every template", BuildEveryTemplate);
         var host = new HeadlessHost(engine);
-        foreach (int scene in new[] { ZorvannicGame.MenuScene, ZorvannicGame.LevelScene, 2 })
+        foreach (int scene in new[] { GameScenes.Menu, GameScenes.Level, 2 })
         {
             engine.Start(scene);
             host.Step(30);
@@ -117,7 +117,7 @@ public class SoundCatalogTests
     /// <summary>The hero's yard with one of every enemy template and the boss: what the level's combatants ask for.</summary>
     private static void BuildEveryTemplate(Scene scene)
     {
-        HeroPlayground.Build(scene);
+        HeroYard.Build(scene);
         var kinds = EnemyTemplates.EnemyList();
         for (int i = 0; i < kinds.Length; i++) scene.Spawn(kinds[i], new Vector3(-6f + 2f * i, 1f, -4f), Vector3.Zero);
         scene.Spawn(EnemyTemplates.FireBall, new Vector3(0f, 1f, -8f), Vector3.Zero);

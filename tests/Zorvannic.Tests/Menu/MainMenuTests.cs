@@ -9,7 +9,7 @@ namespace Zorvannic.Tests.Menu;
 public class MainMenuTests
 {
     private static GameRun Menu(IPreferences? prefs = null, bool skipIntro = false, bool musicOff = false) =>
-        new(ZorvannicGame.MenuScene, prefs, g =>
+        new(GameScenes.Menu, prefs, g =>
         {
             g.SkipIntro = skipIntro;
             g.isMusicOff = musicOff;
@@ -118,6 +118,6 @@ public class MainMenuTests
         var menu = run.Find<MainMenuController>();
         Assert.Equal(caption, menu.NewGameButtonText.Text);
         Assert.Equal(level, run.Game.CurrentLevel);
-        Assert.Equal(ZorvannicGame.LevelScene, run.Game.SceneToLoad);
+        Assert.Equal(GameScenes.Level, run.Game.SceneToLoad);
     }
 }

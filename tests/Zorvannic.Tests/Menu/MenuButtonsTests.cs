@@ -15,7 +15,7 @@ public class MenuButtonsTests
         prefs.SetInt(MyTags.PLAYERPREF_RECORD_LEVEL, record);
         prefs.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, current);
         prefs.SetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK, savedStreak);
-        var run = new GameRun(ZorvannicGame.MenuScene, prefs, g => g.SkipIntro = true);
+        var run = new GameRun(GameScenes.Menu, prefs, g => g.SkipIntro = true);
         run.Seconds(1.6f);
         Assert.Equal("Main", run.Find<ButtonScript>().MyAnimator.CurrentState);
         return run;
@@ -77,7 +77,7 @@ public class MenuButtonsTests
         Assert.Equal(2, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
         Assert.Equal(0, run.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK));
 
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
         run.Step();
         Assert.Equal(3, run.Game.CurrentLevel);
         Assert.Equal(0, run.Game.WinStreak); // not the abandoned game's 5
@@ -93,7 +93,7 @@ public class MenuButtonsTests
         run.Tap("NewGame");
         run.Step();
         Assert.Equal("Closing", run.Find<ButtonScript>().LoaderAnimator.CurrentState);
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
         run.Step();
         Assert.Equal(6, run.Game.CurrentLevel);
         Assert.Equal(2, run.Game.WinStreak);
@@ -169,7 +169,7 @@ public class MenuButtonsTests
         run.Tap("NewGame");
         Settle(run);
         run.Tap("Start");
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.LevelScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
         run.Seconds(1f);
         var selector = run.Level.backGroundScriptSelector;
         Assert.Same(selector.StartLevelClip, selector.MyAudioSource.Clip);

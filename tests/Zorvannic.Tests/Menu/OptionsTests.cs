@@ -52,7 +52,7 @@ public class OptionsTests
         Assert.True(run.Hero.AllInputs.ActiveInHierarchy);
     }
 
-    private const float LevelTuningHide = Zorvannic.Scenes.LevelTuning.Options.HideSeconds;
+    private const float LevelTuningHide = Zorvannic.Tuning.Options.HideSeconds;
 
     [Fact]
     public void EscapeOpensAndClosesTheOptions()
@@ -109,10 +109,10 @@ public class OptionsTests
         Assert.Equal(stored, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
         Assert.Equal(streak, run.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK));
         Assert.Equal(1f, run.Engine.Time.TimeScale);
-        Assert.Equal(ZorvannicGame.MenuScene, run.Game.SceneToLoad);
+        Assert.Equal(GameScenes.Menu, run.Game.SceneToLoad);
         Assert.False(options.Object.ActiveSelf);
 
-        Assert.True(run.RunUntil(() => run.SceneIndex == ZorvannicGame.MenuScene, 3f));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Menu, 3f));
         run.Step();
         Assert.Equal(caption, run.Find<MainMenuController>().NewGameButtonText.Text);
         Assert.Equal(1f, run.Engine.Time.TimeScale);

@@ -1,4 +1,3 @@
-using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Tests.Player;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
-using Zorvannic.Player;
 using Zorvannic.Platform;
-using Zorvannic.Scenes;
-using Zorvannic.Scenes.Hero;
+using Zorvannic.Player;
 
 namespace Zorvannic.Tests.Player;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Tests.Player;
 

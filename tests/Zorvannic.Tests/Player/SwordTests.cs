@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zorvannic.Core;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 
 namespace Zorvannic.Tests.Player;
 

@@ -1,12 +1,12 @@
 using System.Text.Json;
-using Zorvannic.Autoplay;
 using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Desktop;
 using Zorvannic.Level;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 using Zorvannic.Tests.Preferences;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 
@@ -18,7 +18,7 @@ public sealed class LevelBossFactAttribute : FactAttribute
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        var level = engine.Scenes.Build(ZorvannicGame.LevelScene);
+        var level = engine.Scenes.Build(GameScenes.Level);
         return level.Find<LevelController>()?.Boss?.GetComponent<BossGeneral>() != null;
     });
 

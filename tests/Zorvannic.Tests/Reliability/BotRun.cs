@@ -1,6 +1,7 @@
-using Zorvannic.Autoplay;
+using Zorvannic.Core;
 using Zorvannic.Level;
 using Zorvannic.Platform;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 
@@ -17,7 +18,7 @@ public sealed class BotRun
         Session.Levels.LevelEnded += Records.Add;
         Host = new HeadlessHost(Engine) { BeforeFrame = Session.BeforeFrame };
         Invariants = new GameInvariants(Preferences);
-        Engine.Start(ZorvannicGame.MenuScene);
+        Engine.Start(GameScenes.Menu);
     }
 
     public Engine Engine { get; }
@@ -29,7 +30,7 @@ public sealed class BotRun
 
     public Scene Scene => Engine.Scenes.Active!;
 
-    public bool InLevel => Engine.Scenes.ActiveIndex == ZorvannicGame.LevelScene;
+    public bool InLevel => Engine.Scenes.ActiveIndex == GameScenes.Level;
 
     /// <summary>The hero has been carried to the arena and the boss is out.</summary>
     public bool BossFightStarted => InLevel && Scene.Find<LevelController>() is { Boss.ActiveInHierarchy: true };

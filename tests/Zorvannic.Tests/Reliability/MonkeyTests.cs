@@ -1,7 +1,8 @@
 using Xunit.Abstractions;
-using Zorvannic.Autoplay;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Tests.Preferences;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 
@@ -44,7 +45,7 @@ public sealed class MonkeyTests : IDisposable
             ZorvannicGame.Register(engine);
             var host = new HeadlessHost(engine) { BeforeFrame = monkey.Act };
             var invariants = new GameInvariants(preferences);
-            engine.Start(starts % 2 == 0 ? ZorvannicGame.MenuScene : ZorvannicGame.LevelScene);
+            engine.Start(starts % 2 == 0 ? GameScenes.Menu : GameScenes.Level);
             starts++;
 
             for (int n = 0; n < FramesPerStart && frame < frames && !engine.QuitRequested; n++, frame++)
@@ -61,7 +62,7 @@ public sealed class MonkeyTests : IDisposable
                 Assert.True(broken == null, $"frame {frame} (start {starts}, scene {engine.Scenes.Active}): {broken}");
 
                 var scene = engine.Scenes.Active;
-                if (scene?.Index == ZorvannicGame.LevelScene)
+                if (scene?.Index == GameScenes.Level)
                 {
                     inLevel++;
                     if (scene != lastScene) levelStarts++;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Zorvannic.Autoplay;
 using Zorvannic.Enemies;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 

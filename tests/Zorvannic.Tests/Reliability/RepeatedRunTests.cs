@@ -3,8 +3,8 @@ using System.Numerics;
 using System.Text;
 using Zorvannic.Bosses;
 using Zorvannic.Enemies;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
 using Zorvannic.Tests.Physics;
 
 namespace Zorvannic.Tests.Reliability;

@@ -1,5 +1,5 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Zorvannic.Core;
 using Zorvannic.Desktop;
 using Zorvannic.Tests.Preferences;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Zorvannic.Autoplay;
 using Zorvannic.Core;
 using Zorvannic.Level;
-using Zorvannic.Player;
 using Zorvannic.Platform;
+using Zorvannic.Player;
+using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 
@@ -27,7 +27,7 @@ public sealed class SteadyStateTests
         var engine = new Engine(new EngineOptions { Seed = 1, Preferences = preferences });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
-        engine.Start(ZorvannicGame.LevelScene);
+        engine.Start(GameScenes.Level);
         engine.Scenes.Active!.Find<PlayerGeneral>()!.isGodMode = true;
         var host = new HeadlessHost(engine);
         host.Step(1200);

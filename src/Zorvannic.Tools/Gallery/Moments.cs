@@ -1,0 +1,279 @@
+using System.Numerics;
+using Zorvannic.Bosses;
+using Zorvannic.Core;
+using Zorvannic.Enemies;
+using Zorvannic.Level;
+using Zorvannic.Platform;
+using Zorvannic.Player;
+
+namespace Zorvannic.Tools.Gallery;
+
+/// <summary>
+/// The moments the gallery shows, each a short script from the start of its scene. The scripts press
+/// the game's own on-screen buttons where a player would; where a player would need minutes (clearing
+/// the field, beating the boss) they take a shortcut through the game's public state.
+/// </summary>
+internal static class Moments
+{
+    private static readonly string[] Forms = { "0d", "1d", "2d", "3d" };
+
+    /// <summary>Levels whose start shows the sun's course: morning, noon, afternoon, dusk, night, dawn.</summary>
+    private static readonly int[] SkyLevels = { 1, 3, 5, 8, 10, 12, 15, 18 };
+
+    public static readonly IReadOnlyList<string> Names = BuildNames();
+
+    private static List<string> BuildNames()
+    {
+        var names = new List<string> { "menu-intro", "menu", "selector", "help", "level-start" };
+        for (int form = 3; form >= 0; form--)
+            for (int kind = 3; kind >= 0; kind--)
+                names.Add(FightName(form, kind));
+        names.AddRange(new[] { "switch", "danger", "door", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
+                               "level-complete", "game-over", "options" });
+        foreach (int level in SkyLevels) names.Add($"sky-level{level}");
+        return names;
+    }
+
+    private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
+
+    public static string SceneOf(string moment) => moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help" ? "menu" : "level";
+
+    public static IEnumerator<bool> Script(string moment, Stage stage)
+    {
+        for (int form = 0; form < 4; form++)
+            for (int kind = 0; kind < 4; kind++)
+                if (moment == FightName(form, kind))
+                    return Fight(stage, form, kind).GetEnumerator();
+        foreach (int level in SkyLevels)
+            if (moment == $"sky-level{level}") return Sky(stage, level).GetEnumerator();
+        return (moment switch
+        {
+            "menu-intro" => stage.Wait(2.6f),
+            "menu" => stage.Wait(7.5f),
+            "selector" => Selector(stage),
+            "help" => Help(stage),
+            "level-start" => LevelStart(stage),
+            "switch" => Switch(stage),
+            "danger" => Danger(stage),
+            "door" => Door(stage),
+            "teleport" => Teleport(stage),
+            "boss3d" => BossForm(stage, 3),
+            "boss2d" => BossForm(stage, 2),
+            "boss1d" => BossForm(stage, 1),
+            "boss0d" => BossForm(stage, 0),
+            "level-complete" => LevelComplete(stage),
+            "game-over" => GameOver(stage),
+            "options" => Options(stage),
+            _ => throw new ArgumentException($"no moment '{moment}'", nameof(moment)),
+        }).GetEnumerator();
+    }
+
+    // ---- the menu -------------------------------------------------------------------------------
+
+    private static IEnumerable<bool> Selector(Stage stage)
+    {
+        foreach (var f in stage.Wait(7f)) yield return f;
+        stage.Press("Play");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+        stage.Press("NewGame");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+        stage.Press("Next");
+        stage.Press("Next");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
+    private static IEnumerable<bool> Help(Stage stage)
+    {
+        foreach (var f in stage.Wait(7f)) yield return f;
+        stage.Press("Help");
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+    }
+
+    // ---- the level ------------------------------------------------------------------------------
+
+    private static IEnumerable<bool> LevelStart(Stage stage) => stage.Wait(1.3f);
+
+    private static IEnumerable<bool> Sky(Stage stage, int level)
+    {
+        // The level number comes from the continue point, which the level reads and clears at its start.
+        stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
+        stage.Engine.Scenes.Load(GameScenes.Level);
+        foreach (var f in stage.Wait(1.3f)) yield return f;
+    }
+
+    /// <summary>The hero in one form with two enemies of one kind at arm's length, caught as the hero strikes.</summary>
+    private static IEnumerable<bool> Fight(Stage stage, int form, int kind)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        hero.isGodMode = true;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+        ClearTheField(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        if (form != 3) FormButton(hero, form)?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == form, "the hero to take the form")) yield return f;
+
+        var at = hero.DimensionList[form].Position;
+        var ground = new Vector3(at.X, 0f, at.Z);
+        stage.Scene.Spawn(KindOf(kind), ground + new Vector3(-2.5f, 1f, -0.5f), new Vector3(0f, 90f, 0f));
+        stage.Scene.Spawn(KindOf(kind), ground + new Vector3(3f, 1f, -1.5f), new Vector3(0f, -90f, 0f));
+        foreach (var f in stage.Wait(1.8f)) yield return f;
+        hero.AttackButtonPress();
+        foreach (var f in stage.Wait(form == 3 ? 0.25f : 0.12f)) yield return f;
+    }
+
+    private static IEnumerable<bool> Switch(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        hero.isGodMode = true;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+        ClearTheField(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        hero.Button2D?.Click();
+        foreach (var f in stage.Wait(0.12f)) yield return f;
+    }
+
+    /// <summary>The point asked to blast with too little health left: the attack is refused.</summary>
+    private static IEnumerable<bool> Danger(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        hero.isGodMode = true;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+        ClearTheField(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 0, "the point")) yield return f;
+        hero.RemainingHealth[0] = 20f;
+        yield return true;
+        stage.Press("AttackButton");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
+    private static IEnumerable<bool> Door(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        hero.isGodMode = true;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+        RemoveTheEnemies(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        var door = stage.Scene.FindObject("BossDoor") ?? throw new InvalidOperationException("the level has no boss door");
+        var panel = stage.Scene.FindObject("DoorMessage")!;
+        var form = hero.Player3D;
+        form.Position = new Vector3(door.Position.X + 1.5f, form.Position.Y, door.Position.Z);
+        var body = form.GetComponent<Body>()!;
+        foreach (var f in stage.Until(() => panel.ActiveInHierarchy, "the door's question"))
+        {
+            body.Velocity = new Vector3(-4f, body.Velocity.Y, 0f);
+            yield return f;
+        }
+        body.Velocity = Vector3.Zero;
+        foreach (var f in stage.Wait(0.6f)) yield return f;
+    }
+
+    private static IEnumerable<bool> Teleport(Stage stage)
+    {
+        foreach (var f in Door(stage)) yield return f;
+        stage.Press("OK");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>Through the door and across to the arena, until the boss stands there with its bars.</summary>
+    private static IEnumerable<bool> ToTheBoss(Stage stage)
+    {
+        foreach (var f in Door(stage)) yield return f;
+        stage.Press("OK");
+        var boss = stage.Find<LevelController>().Boss;
+        foreach (var f in stage.Until(() => boss.ActiveInHierarchy, "the boss fight", 30f)) yield return f;
+    }
+
+    private static IEnumerable<bool> BossForm(Stage stage, int form)
+    {
+        foreach (var f in ToTheBoss(stage)) yield return f;
+        var boss = stage.Find<BossGeneral>();
+        if (form != boss.CurrentDimension)
+        {
+            // A film crew's shortcut: the wanted body is the healthiest and the fighting one is hurt,
+            // so the boss turns to the wanted body as it would in the fight.
+            for (int d = 0; d < 4; d++) boss.RemainingHealth[d] = d == form ? boss.TotalHealth[d] : boss.TotalHealth[d] * 0.3f;
+            boss.DealDamage(1f);
+            foreach (var f in stage.Until(() => boss.CurrentDimension == form, "the boss to change its form")) yield return f;
+        }
+        // Face to face: the hero a few steps from the fighting body, as the fight brings them.
+        var body = boss.DimensionList[form];
+        var hero = stage.Find<PlayerGeneral>().Player3D;
+        hero.Position = new Vector3(body.Position.X + 5f, hero.Position.Y, body.Position.Z + 1f);
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+    }
+
+    private static IEnumerable<bool> LevelComplete(Stage stage)
+    {
+        foreach (var f in ToTheBoss(stage)) yield return f;
+        foreach (var f in stage.Wait(1f)) yield return f;
+        var boss = stage.Find<BossGeneral>();
+        var fighting = boss.DimensionList[boss.CurrentDimension].GetComponent<MovingEnemy>()!;
+        fighting.GetDamage(100000f);
+        var level = stage.Find<LevelController>();
+        foreach (var f in stage.Until(() => level.LevelCompleted, "the level's end")) yield return f;
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    private static IEnumerable<bool> GameOver(Stage stage)
+    {
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+        var hero = stage.Find<PlayerGeneral>();
+        hero.DealDamage(100000f);
+        var level = stage.Find<LevelController>();
+        foreach (var f in stage.Until(() => level.isGameOver, "the game's end")) yield return f;
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+    }
+
+    private static IEnumerable<bool> Options(Stage stage)
+    {
+        foreach (var f in stage.Wait(2f)) yield return f;
+        stage.Find<PlayerGeneral>().isGodMode = true;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    // ---- helpers --------------------------------------------------------------------------------
+
+
+    /// <summary>The level's opening message shows for its first seconds; a fight is pictured after it.</summary>
+    private static IEnumerable<bool> AfterTheLevelMessage(Stage stage)
+    {
+        var message = stage.Find<LevelController>().DialogueText;
+        foreach (var f in stage.Until(() => message.EffectiveAlpha > 0.5f, "the level's message")) yield return f;
+        foreach (var f in stage.Until(() => message.EffectiveAlpha < 0.02f || !message.Visible, "the level's message to go")) yield return f;
+    }
+
+    /// <summary>The level's own enemies out of the picture (they stay counted), so only the chosen kind fights.</summary>
+    private static void ClearTheField(Stage stage)
+    {
+        var counter = stage.Find<LevelController>().EnemiesCounterObject;
+        if (counter == null) return;
+        for (int i = 0; i < counter.ChildCount; i++) counter.GetChild(i).SetActive(false);
+    }
+
+    /// <summary>The field won: every enemy of the level gone, as if beaten.</summary>
+    private static void RemoveTheEnemies(Stage stage)
+    {
+        var counter = stage.Find<LevelController>().EnemiesCounterObject;
+        if (counter == null) return;
+        for (int i = counter.ChildCount - 1; i >= 0; i--) counter.GetChild(i).Destroy();
+    }
+
+    private static Template KindOf(int dimension) => dimension switch
+    {
+        3 => EnemyTemplates.Swordsman,
+        2 => EnemyTemplates.Walker,
+        1 => EnemyTemplates.Dasher,
+        _ => EnemyTemplates.Turret,
+    };
+
+    private static Button? FormButton(PlayerGeneral hero, int dimension) => dimension switch
+    {
+        3 => hero.Button3D,
+        2 => hero.Button2D,
+        1 => hero.Button1D,
+        _ => hero.Button0D,
+    };
+}

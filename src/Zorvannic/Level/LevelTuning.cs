@@ -1,0 +1,72 @@
+using System.Numerics;
+using Zorvannic.Platform;
+
+namespace Zorvannic;
+
+/// <summary>
+/// The level's own numbers: where the hero starts and how he is seen, the sun of the first level,
+/// the level message, the teleport effect, the loading curtain and the options menu. The field's
+/// shape is in <see cref="Level.LevelField"/>.
+/// </summary>
+public static partial class Tuning
+{
+    public static class Level
+    {
+        /// <summary>The hero's feet at the start, near x = 0; the field runs toward −x (the right of the screen).</summary>
+        public static readonly Vector3 HeroStart = Vector3.Zero;
+
+        /// <summary>
+        /// Looking down at the hero from behind (+z), toward −z and a little ahead (−x), so that what stands
+        /// across the way (the doors) shows its face; the position is the game state's placement.
+        /// </summary>
+        public static readonly Vector3 CameraEuler = new(22f, 188f, 0f);
+        public const float FieldOfView = 50f;
+
+        /// <summary>
+        /// The first level's sun: high in the morning sky. Each level lowers it by 20°, so the light
+        /// reddens, night falls around level 5 and the sun comes back up on the other side.
+        /// </summary>
+        public static readonly Vector3 SunEuler = new(62f, 160f, 0f);
+
+        /// <summary>The level message at the start; the level-complete message is half this size.</summary>
+        public const float MessageFontSize = 75f;
+
+        public static readonly Rgba StartMessageColor = Rgba.FromHex(0xF8FAFC);
+        public static readonly Rgba ClearLevelTextColor = Rgba.FromHex(0xFDE047);
+        public static readonly Rgba GameOverTextColor = Rgba.FromHex(0xEF4444);
+
+        /// <summary>The message fades in, stays, and fades out again.</summary>
+        public const float MessageFadeIn = 0.4f, MessageHoldUntil = 2.8f, MessageGoneAt = 3.4f;
+
+        public const float MusicVolume = 0.55f;
+        public const float TeleportVolume = 0.8f;
+    }
+
+    public static class Teleport
+    {
+        /// <summary>The effect lasts a little longer than the wait before the hero moves (2.5 s + 0.5 s).</summary>
+        public const float EffectSeconds = 3.2f;
+        public const int Burst = 90;
+        public const float Rate = 70f, EmitSeconds = 2.2f, Lifetime = 1.1f, Speed = 3.5f, Size = 0.22f;
+    }
+
+    public static class Curtain
+    {
+        /// <summary>Closing ends with the release of the next scene; it opens again over the new one.</summary>
+        public const float CloseSeconds = 0.6f, OpenSeconds = 0.7f;
+
+        /// <summary>Over every other widget.</summary>
+        public const int Order = 10_000;
+    }
+
+    public static class Options
+    {
+        public const float AppearSeconds = 0.35f, HideSeconds = 0.3f;
+        public const float SweepVolume = 0.7f;
+    }
+
+    public static class Door
+    {
+        public const float MessageFontSize = 34f;
+    }
+}

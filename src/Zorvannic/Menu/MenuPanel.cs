@@ -1,0 +1,143 @@
+using Zorvannic.Core;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Menu;
+
+/// <summary>The labels the menu's behaviours write to.</summary>
+public sealed record MenuLabels(Label RecordText, Label NewGameButtonText);
+
+/// <summary>
+/// The main menu's button panel: its animation state machine and its four sections, each a menu that
+/// the arrow keys walk: the main buttons (Play, Help, Music, Quit), the start section (Continue or New
+/// Game, Back), the level selector (arrows, Start, Back) and the help pages (next page, Back).
+/// </summary>
+public static class MenuPanel
+{
+    private static readonly Rect SectionRect = new(70f, 190f, 380f, 420f);
+
+    public static (ButtonScript Buttons, Animator Animator, MenuLabels Labels) Build(Scene scene, AudioSource music, Animator curtain)
+    {
+        scene.CreateObject("Title").Add(new Label
+        {
+            Rect = new Rect(0f, 24f, 1280f, 110f), FontSize = 92f, Bold = true, Alignment = TextAlignment.Center,
+            Color = MenuTuning.Title, ShadowOffset = new System.Numerics.Vector2(4f, 4f), Text = "ZORVANNIC",
+        });
+        var record = scene.CreateObject("RecordText").Add(new Label
+        {
+            Rect = new Rect(860f, 190f, 380f, 90f), FontSize = 26f, Alignment = TextAlignment.TopRight, Color = Palette.Text,
+        });
+
+        var panel = scene.CreateObject("MenuPanel");
+        var script = new ButtonScript { BackgroundAudioSource = music, LoaderAnimator = curtain };
+
+        var main = Section(scene, panel, MenuAnimations.MainUI);
+        var play = Button(scene, main, "Play", 30f, "Play");
+        var help = Button(scene, main, "Help", 125f, "Help");
+        var musicButton = Button(scene, main, "Music", 220f, "");
+        var quit = Button(scene, main, "Quit", 315f, "Quit");
+        main.Add(new MenuGroup { HighlightOnShow = false }).Add(play, help, musicButton, quit);
+        play.AddListener(script.StartPressed);
+        help.AddListener(script.HelpPress);
+        musicButton.AddListener(script.MusicButton);
+        quit.AddListener(script.QuitGame);
+        script.MusicButtonText = musicButton.CaptionLabel;
+        script.MainUI = main;
+
+        var start = Section(scene, panel, MenuAnimations.StartGameSection);
+        var newGame = Button(scene, start, "NewGame", 90f, "");
+        var startBack = Back(scene, start, 200f);
+        start.Add(new MenuGroup()).Add(newGame, startBack);
+        newGame.AddListener(script.NewGame);
+        startBack.AddListener(script.BackFromStartSession);
+        script.StartGameSection = start;
+
+        var selector = Section(scene, panel, MenuAnimations.LevelSelector);
+        scene.CreateObject("Caption", selector).Add(new Label
+        {
+            Rect = new Rect(0f, 20f, 380f, 40f), FontSize = 28f, Alignment = TextAlignment.Center, Color = Palette.Text,
+            Text = "Choose your level",
+        });
+        var down = Arrow(scene, selector, "Previous", 30f, Glyph.ArrowLeft);
+        var up = Arrow(scene, selector, "Next", 280f, Glyph.ArrowRight);
+        var levelText = scene.CreateObject("LevelSelected", selector).Add(new Label
+        {
+            Rect = new Rect(100f, 80f, 180f, 70f), FontSize = 34f, Alignment = TextAlignment.Center, Color = Palette.Text,
+        });
+        var go = Button(scene, selector, "Start", 180f, "Start");
+        var selectorBack = Back(scene, selector, 280f);
+        selector.Add(new MenuGroup()).Add(down, up, go, selectorBack);
+        down.AddListener(script.DecreaseLevel);
+        up.AddListener(script.IncreaseLevel);
+        go.AddListener(script.StartNewGameWithSelectedLevel);
+        selectorBack.AddListener(script.BackFromStartSession);
+        script.LevelSelectedText = levelText;
+
+        BuildHelp(scene, panel, script);
+
+        var animator = panel.Add(new Animator(MenuAnimations.Panel) { UnscaledTime = true });
+        panel.Add(script);
+        return (script, animator, new MenuLabels(record, newGame.CaptionLabel));
+    }
+
+    private static void BuildHelp(Scene scene, SceneObject panel, ButtonScript script)
+    {
+        var help = Section(scene, panel, MenuAnimations.Help, new Rect(130f, 150f, 1020f, 540f));
+        // The pages cover the stage and the records: nothing behind may show through the text.
+        help.GetComponent<Panel>()!.Color = Palette.PanelBack.WithAlpha(1f);
+        var box = scene.CreateObject("LargeTextBox", help);
+        box.Add(new Panel { Rect = new Rect(20f, 20f, 980f, 420f), Color = Rgba.FromHex(0x0B1222, 250) });
+        script.HelpTexts = new SceneObject[HelpPages.Pages.Length];
+        for (int i = 0; i < HelpPages.Pages.Length; i++)
+        {
+            var page = scene.CreateObject($"HelpPage{i}", box).Add(new Label
+            {
+                Rect = new Rect(28f, 20f, 924f, 380f), FontSize = 25f, Color = Palette.Text, LineSpacing = 1.3f,
+                Text = HelpPages.Pages[i],
+            });
+            page.Object.SetActive(false);
+            script.HelpTexts[i] = page.Object;
+        }
+        script.LargeTextBox = box;
+
+        var next = scene.CreateObject("NextPage", help).Add(new Button
+        {
+            Rect = new Rect(860f, 456f, 140f, 64f), Glyph = Glyph.ArrowRight,
+        });
+        next.Bind(Key.Right, PadButton.RightBumper);
+        next.AddListener(script.RightArrowHelpPressed);
+        var back = Back(scene, help, 0f);
+        back.Rect = new Rect(20f, 456f, 220f, 64f);
+        back.AddListener(script.BackButton);
+        back.Object.SetActive(false);
+        script.HelpBackButton = back.Object;
+        help.Add(new MenuGroup()).Add(next, back);
+    }
+
+    private static SceneObject Section(Scene scene, SceneObject panel, string name, Rect? rect = null)
+    {
+        var section = scene.CreateObject(name, panel);
+        section.Add(new Panel { Rect = rect ?? SectionRect, Color = rect == null ? Palette.PanelBack : Palette.PanelBack.WithAlpha(0.97f), BorderColor = Palette.Gold.WithAlpha(0.5f), BorderThickness = 2f });
+        // Shown only while a state of the panel's animation shows it.
+        section.SetActive(false);
+        return section;
+    }
+
+    private static Button Button(Scene scene, SceneObject section, string name, float y, string caption)
+    {
+        var button = scene.CreateObject(name, section).Add(new Button { Rect = new Rect(40f, y, 300f, 76f) });
+        button.Caption = caption;
+        button.CaptionLabel.FontSize = 32f;
+        return button;
+    }
+
+    private static Button Back(Scene scene, SceneObject section, float y)
+    {
+        var back = Button(scene, section, "Back", y, "Back");
+        back.Bind(Key.Escape, PadButton.B);
+        back.Bind(Key.Backspace);
+        return back;
+    }
+
+    private static Button Arrow(Scene scene, SceneObject section, string name, float x, Glyph glyph) =>
+        scene.CreateObject(name, section).Add(new Button { Rect = new Rect(x, 80f, 70f, 70f), Glyph = glyph, Round = true });
+}

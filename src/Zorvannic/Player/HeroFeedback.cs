@@ -1,0 +1,43 @@
+using Zorvannic.Core;
+using Zorvannic.Platform;
+
+namespace Zorvannic.Player;
+
+/// <summary>What the hero's HUD and body show beyond the rules' own: the danger warning and the switch burst.</summary>
+public static class HeroFeedback
+{
+    public static readonly Rect WarningRect = new(20f, 118f, 420f, 40f);
+
+    public static void Attach(Scene scene, PlayerGeneral hero, HeroControls controls)
+    {
+        var label = scene.CreateObject("DangerWarning", controls.AllInputs).Add(new Label
+        {
+            Rect = WarningRect,
+            Text = DangerWarning.WarningText,
+            FontSize = 28f,
+            Bold = true,
+            Color = Palette.Danger,
+            ShadowColor = Palette.TextShadow,
+            ShadowOffset = new System.Numerics.Vector2(2f, 2f),
+            Alignment = TextAlignment.Center,
+        });
+        label.Object.SetActive(false);
+        var warning = controls.AllInputs.Add(new DangerWarning
+        {
+            Hero = hero, Warning = label, HealthBars = controls.HealthBars, DimensionButtons = controls.DimensionButtons,
+        });
+        controls.AttackButton.PointerDown += warning.AttackPressed;
+        controls.AttackButton.AddListener(warning.AttackDone);
+
+        var burst = scene.CreateObject("SwitchBurst");
+        burst.SetLayer(PhysicsLayers.Effects);
+        var sparks = burst.Add(new ParticleEffect
+        {
+            Burst = 40, Rate = 0f, Duration = 0.05f, Lifetime = 0.5f, Speed = 4.5f, SpeedVariation = 0.4f, Spread = 180f,
+            Gravity = 1.5f, Size = 0.18f, EndSize = 0.04f, Capacity = 64,
+        });
+        var flash = burst.Add(Shape.Glow(0.1f, Rgba.White));
+        flash.Enabled = false;
+        burst.Add(new SwitchBurst { Hero = hero, Sparks = sparks, Flash = flash });
+    }
+}
