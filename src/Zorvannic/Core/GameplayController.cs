@@ -27,6 +27,9 @@ public sealed class GameplayController : Behaviour
     /// <summary>The level being played, 1 for the first; 0 at start and after a game over.</summary>
     public int CurrentLevel;
 
+    /// <summary>The level number every rule scales with: this run's <see cref="CurrentLevel"/>, 0 in a scene without a game state.</summary>
+    public static int PlayedLevel => Instance?.CurrentLevel ?? 0;
+
     /// <summary>The scene index the next scene change loads (0 the main menu, 1 the level).</summary>
     public int SceneToLoad;
 

@@ -16,7 +16,7 @@ public static class EnemyParts
         var root = scene.CreateObject(name);
         root.Tag = MyTags.ENEMY_TAG;
         root.SetLayer(MyTags.ENEMY_TAG);
-        for (int channel = 0; channel < 6; channel++) root.AddComponent<AudioSource>();
+        for (int channel = 0; channel < AudioSourceTypes.ChannelCount; channel++) root.AddComponent<AudioSource>();
         return root;
     }
 

@@ -123,5 +123,5 @@ public sealed class FireBallScript : Behaviour
         if (!MusicOff) MyAudioSource.Play();
     }
 
-    private float BlowDamage => EnemyStrength.BlowDamage(Damage, GameplayController.Instance?.CurrentLevel ?? 0);
+    private float BlowDamage => EnemyStrength.BlowDamage(Damage, GameplayController.PlayedLevel);
 }

@@ -105,11 +105,9 @@ public class MovingEnemy : Behaviour
     /// <summary>Enemy x minus the active form's x: zero or more when the hero is on the enemy's −x side.</summary>
     protected float OffsetFromPlayer => Object.Position.X - ActiveFormPosition.X;
 
-    protected static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
+    protected float BlowDamage => EnemyStrength.BlowDamage(Damage, GameplayController.PlayedLevel);
 
-    protected float BlowDamage => EnemyStrength.BlowDamage(Damage, CurrentLevel);
-
-    protected float AttackWait(float baseWait) => EnemyStrength.AttackWait(baseWait, CurrentLevel, Random);
+    protected float AttackWait(float baseWait) => EnemyStrength.AttackWait(baseWait, GameplayController.PlayedLevel, Random);
 
     /// <summary>The wait of a swing's or a dash's cycle, drawn when the cycle starts.</summary>
     protected float NextAttackWait() => AttackWait(BaseAttackWait);

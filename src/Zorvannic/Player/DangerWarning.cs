@@ -43,7 +43,7 @@ public sealed class DangerWarning : Behaviour
     }
 
     private static float CostOf(int dimension) =>
-        dimension == 0 ? Player0DMovements.BlastCost(Level) : Player1DMovements.DashCost(Level);
+        dimension == 0 ? Player0DMovements.BlastCost(GameplayController.PlayedLevel) : Player1DMovements.DashCost(GameplayController.PlayedLevel);
 
     /// <summary>Wired after the hero's own attack listener: an attack that was refused cost nothing.</summary>
     public void AttackDone()
@@ -53,8 +53,6 @@ public sealed class DangerWarning : Behaviour
         if (Hero.RemainingHealth[_dimension] <= _healthAtPress - 0.5f * CostOf(_dimension)) return;
         Show();
     }
-
-    private static int Level => GameplayController.Instance?.CurrentLevel ?? 0;
 
     protected override void OnFrame()
     {

@@ -113,7 +113,7 @@ public static class HeroForms
         var o = scene.CreateObject(name, place, root);
         o.Tag = MyTags.PLAYER_TAG;
         o.SetLayer(MyTags.PLAYER_TAG);
-        for (int channel = 0; channel < 6; channel++) o.Add(new AudioSource { Loop = channel == 0 });
+        for (int channel = 0; channel < AudioSourceTypes.ChannelCount; channel++) o.Add(new AudioSource { Loop = channel == 0 });
         return o;
     }
 

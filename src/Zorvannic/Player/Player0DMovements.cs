@@ -1,5 +1,6 @@
 using Zorvannic.Enemies;
 using Zorvannic.Level;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Player;
@@ -46,7 +47,7 @@ public class Player0DMovements : PlayerMovements
     public override void Attack()
     {
         if (playerGeneral == null) return;
-        float cost = BlastCost(CurrentLevel);
+        float cost = BlastCost(GameplayController.PlayedLevel);
         if (playerGeneral.RemainingHealth[0] - cost <= 0f)
         {
             playerGeneral.MyAudioSources.DangerSound();

@@ -77,7 +77,7 @@ public class Player1DMovements : PlayerMovements
     public override void Attack()
     {
         if (isAttacking || playerGeneral == null) return;
-        float cost = DashCost(CurrentLevel);
+        float cost = DashCost(GameplayController.PlayedLevel);
         if (playerGeneral.RemainingHealth[1] - cost <= 0f)
         {
             playerGeneral.MyAudioSources.DangerSound();

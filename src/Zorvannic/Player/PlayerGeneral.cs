@@ -206,7 +206,7 @@ public class PlayerGeneral : Behaviour
         {
             yield return HealthTick;
             if (RemainingHealth[CurrentDimension] <= DrainPauseHealth) continue;
-            float drain = -(CurrentLevel / 3) - 1;
+            float drain = -(GameplayController.PlayedLevel / 3) - 1;
             for (int d = 0; d < 4; d++) ChangeHealth(d, d == CurrentDimension ? drain : 1f);
         }
     }
@@ -236,6 +236,4 @@ public class PlayerGeneral : Behaviour
     }
 
     private static bool IsMusicOff => GameplayController.Instance?.isMusicOff ?? false;
-
-    private static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
 }

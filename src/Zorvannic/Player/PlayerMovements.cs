@@ -233,7 +233,4 @@ public class PlayerMovements : Behaviour
     }
 
     protected void StopFootsteps() => MyAudioSources.MovementsAudioSource?.Stop();
-
-    /// <summary>The game state's level number; 0 in a scene without a game state.</summary>
-    protected static int CurrentLevel => GameplayController.Instance?.CurrentLevel ?? 0;
 }
