@@ -4,13 +4,12 @@ using Zorvannic.Platform;
 namespace Zorvannic.Player;
 
 /// <summary>
-/// Makes a refused attack seen as well as heard: when the dash or the blast is asked for with too
-/// little of the form's health left, the warning flashes under the form buttons and the form's health
-/// bar and button pulse red. With the sound switched off this is the only warning there is.
+/// Makes a refused attack seen as well as heard: when a form refuses its dash or blast for lack of
+/// health, the warning flashes under the form buttons and that form's health bar and button pulse
+/// red. With the sound switched off this is the only warning there is.
 /// </summary>
 public sealed class DangerWarning : Behaviour
 {
-    public PlayerGeneral Hero = null!;
     public Label Warning = null!;
     public Slider[] HealthBars = System.Array.Empty<Slider>();
     public Button[] DimensionButtons = System.Array.Empty<Button>();
@@ -20,43 +19,13 @@ public sealed class DangerWarning : Behaviour
 
     private float _shownFor = float.PositiveInfinity;
     private int _dimension;
-    private float _healthAtPress;
-    private bool _couldRefuse;
     private Rgba _barColour, _borderColour;
 
-    /// <summary>
-    /// What the form has before an attack decides whether it is refused: taken at the attack button's
-    /// press and, for clicks that come without one, at every frame.
-    /// </summary>
-    public void AttackPressed()
-    {
-        _dimension = Hero.CurrentDimension;
-        _healthAtPress = Hero.RemainingHealth[_dimension];
-        var form = Hero.playerMovementsList[_dimension];
-        // A dash already under way ignores the press without a warning.
-        _couldRefuse = _dimension switch
-        {
-            0 => _healthAtPress - CostOf(0) <= 0f,
-            1 => form is Player1DMovements { isAttacking: false } && _healthAtPress - CostOf(1) <= 0f,
-            _ => false,
-        };
-    }
-
-    private static float CostOf(int dimension) =>
-        dimension == 0 ? Player0DMovements.BlastCost(GameplayController.PlayedLevel) : Player1DMovements.DashCost(GameplayController.PlayedLevel);
-
-    /// <summary>Wired after the hero's own attack listener: an attack that was refused cost nothing.</summary>
-    public void AttackDone()
-    {
-        if (!_couldRefuse || Hero.CurrentDimension != _dimension) return;
-        // Paid for after all (the health may also have drained a little since it was taken).
-        if (Hero.RemainingHealth[_dimension] <= _healthAtPress - 0.5f * CostOf(_dimension)) return;
-        Show();
-    }
+    /// <summary>Warns whenever <paramref name="form"/> refuses an attack; bound once, when the hero is built.</summary>
+    public void Watch(PlayerMovements form) => form.AttackRefused += Show;
 
     protected override void OnFrame()
     {
-        AttackPressed();
         if (_shownFor > ShowSeconds) return;
         _shownFor += Time.UnscaledDeltaTime;
         if (_shownFor > ShowSeconds)
@@ -71,9 +40,14 @@ public sealed class DangerWarning : Behaviour
         if (_dimension < DimensionButtons.Length) DimensionButtons[_dimension].BorderColor = on ? Palette.Danger : _borderColour;
     }
 
-    private void Show()
+    /// <summary>
+    /// A refusal while the warning shows starts it again, on the bar of the form that refused; the
+    /// bar it showed on before gets its colour back first.
+    /// </summary>
+    private void Show(int dimension)
     {
         if (_shownFor <= ShowSeconds) Hide();
+        _dimension = dimension;
         _barColour = _dimension < HealthBars.Length ? HealthBars[_dimension].FillColor : default;
         _borderColour = _dimension < DimensionButtons.Length ? DimensionButtons[_dimension].BorderColor : default;
         _shownFor = 0f;

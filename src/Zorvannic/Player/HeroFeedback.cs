@@ -8,7 +8,7 @@ public static class HeroFeedback
 {
     public static readonly Rect WarningRect = new(20f, 118f, 420f, 40f);
 
-    public static void Attach(Scene scene, PlayerGeneral hero, HeroControls controls)
+    public static void Attach(Scene scene, HeroBehaviours hero, HeroControls controls)
     {
         var label = scene.CreateObject("DangerWarning", controls.AllInputs).Add(new Label
         {
@@ -24,10 +24,11 @@ public static class HeroFeedback
         label.Object.SetActive(false);
         var warning = controls.AllInputs.Add(new DangerWarning
         {
-            Hero = hero, Warning = label, HealthBars = controls.HealthBars, DimensionButtons = controls.DimensionButtons,
+            Warning = label, HealthBars = controls.HealthBars, DimensionButtons = controls.DimensionButtons,
         });
-        controls.AttackButton.PointerDown += warning.AttackPressed;
-        controls.AttackButton.AddListener(warning.AttackDone);
+        // The line and the point pay for their attacks with health: only they ever refuse one.
+        warning.Watch(hero.Form1D);
+        warning.Watch(hero.Form0D);
 
         var burst = scene.CreateObject("SwitchBurst");
         burst.SetLayer(PhysicsLayers.Effects);
@@ -38,6 +39,6 @@ public static class HeroFeedback
         });
         var flash = burst.Add(Shape.Glow(0.1f, Rgba.White));
         flash.Enabled = false;
-        burst.Add(new SwitchBurst { Hero = hero, Sparks = sparks, Flash = flash });
+        burst.Add(new SwitchBurst { Hero = hero.Root, Sparks = sparks, Flash = flash });
     }
 }

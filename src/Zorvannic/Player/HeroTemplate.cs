@@ -42,7 +42,7 @@ public static class HeroTemplate
         hero.Player1D = HeroForms.Build1D(scene, root, behaviours.Form1D, clips);
         hero.Player0D = HeroForms.Build0D(scene, root, behaviours.Form0D, clips);
         controls.Wire(hero, behaviours.Form3D);
-        HeroFeedback.Attach(scene, hero, controls);
+        HeroFeedback.Attach(scene, behaviours, controls);
         root.Add(hero);
         return hero;
     }

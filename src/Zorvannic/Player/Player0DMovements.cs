@@ -14,13 +14,10 @@ public class Player0DMovements : PlayerMovements
     public ParticleEffect? particleSystem;
     public PlayerGeneral? playerGeneral;
 
-    private const float BlastShowTime = 1f;
+    /// <summary>The point's entry in the hero's lists.</summary>
+    private const int Dimension = 0;
 
-    public Player0DMovements()
-    {
-        canJump = true;
-        isGrounded = true;
-    }
+    private const float BlastShowTime = 1f;
 
     // ---- hooks ------------------------------------------------------------------------------
 
@@ -48,16 +45,10 @@ public class Player0DMovements : PlayerMovements
     {
         if (playerGeneral == null) return;
         float cost = BlastCost(GameplayController.PlayedLevel);
-        if (playerGeneral.RemainingHealth[0] - cost <= 0f)
-        {
-            playerGeneral.MyAudioSources.DangerSound();
-            return;
-        }
+        if (RefusedForLackOfHealth(playerGeneral, Dimension, cost)) return;
         MyAudioSources.AttackSound();
         particleSystem?.Play();
-        playerGeneral.DealDamage(cost);
-        // The point pays with its own health; that is no wound to cry out at.
-        MyAudioSources.HurtAudioSource?.Stop();
+        PayWithOwnHealth(playerGeneral, cost);
         CallLater(nameof(StopAttacking), BlastShowTime);
 
         // An enemy reached through several colliders is hurt once per collider, as the blast finds them.
@@ -65,20 +56,9 @@ public class Player0DMovements : PlayerMovements
             hit.Object.GetComponent<MovingEnemy>()?.GetDamage(AttackDamage);
     }
 
-    public override void ManageHit()
-    {
-        HealthParticle?.Play();
-        MyAudioSources.HurtSound();
-    }
+    public override void ManageHit() => SparkAndCryOut();
 
-    /// <summary>No fall to wait for: the game ends at once.</summary>
-    public override void Die()
-    {
-        if (isDead) return;
-        isDead = true;
-        GameOver();
-        MyAudioSources.DeadSound();
-    }
+    public override void Die() => DieAtOnce();
 
     /// <summary>Each blast ends its own showing and none is cancelled, so a later blast may be cut short.</summary>
     public void StopAttacking() => particleSystem?.Stop();

@@ -17,14 +17,11 @@ public class Player1DMovements : PlayerMovements
     public SceneObject? Hitter;
     public PlayerGeneral? playerGeneral;
 
+    /// <summary>The line's entry in the hero's lists.</summary>
+    private const int Dimension = 1;
+
     private const float DashTime = 0.5f;
     private const float DashSpeedUp = 3f;
-
-    public Player1DMovements()
-    {
-        canJump = true;
-        isGrounded = true;
-    }
 
     // ---- hooks ------------------------------------------------------------------------------
 
@@ -78,15 +75,9 @@ public class Player1DMovements : PlayerMovements
     {
         if (isAttacking || playerGeneral == null) return;
         float cost = DashCost(GameplayController.PlayedLevel);
-        if (playerGeneral.RemainingHealth[1] - cost <= 0f)
-        {
-            playerGeneral.MyAudioSources.DangerSound();
-            return;
-        }
+        if (RefusedForLackOfHealth(playerGeneral, Dimension, cost)) return;
         isAttacking = true;
-        playerGeneral.DealDamage(cost);
-        // The form pays with its own health; that is no wound to cry out at.
-        MyAudioSources.HurtAudioSource?.Stop();
+        PayWithOwnHealth(playerGeneral, cost);
         Object.SetLayer(MyTags.INTANGIBLE_LAYER_NAME);
         Hitter?.SetActive(true);
         if (MyBody != null) MyBody.Velocity = new Vector3(DashSpeedUp * MoveVelocity * LastDirectionChosen, 0f, 0f);
@@ -106,21 +97,12 @@ public class Player1DMovements : PlayerMovements
     /// <summary>The line cannot jump, so it never lands.</summary>
     protected override void CheckIfFinishedJumping() { }
 
-    /// <summary>No flinch to animate: the line sparks and cries out; its jump permission is left alone.</summary>
-    public override void ManageHit()
-    {
-        HealthParticle?.Play();
-        MyAudioSources.HurtSound();
-    }
+    public override void ManageHit() => SparkAndCryOut();
 
-    /// <summary>No fall to wait for: the game ends at once and the line vanishes, its trail with it.</summary>
+    /// <summary>The line vanishes as it dies, its trail with it.</summary>
     public override void Die()
     {
-        if (isDead) return;
-        isDead = true;
-        GameOver();
-        MyAudioSources.DeadSound();
-        Drawables.SetEnabled(Object, false);
+        if (DieAtOnce()) Drawables.SetEnabled(Object, false);
     }
 
     // ---- the dash and the line --------------------------------------------------------------

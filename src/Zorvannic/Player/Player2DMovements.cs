@@ -13,12 +13,6 @@ public class Player2DMovements : PlayerMovements
     public SceneObject? HitCheckers;
     public float LastFrameZPosition;
 
-    public Player2DMovements()
-    {
-        canJump = true;
-        isGrounded = true;
-    }
-
     // ---- hooks ------------------------------------------------------------------------------
 
     protected override void OnCreated()

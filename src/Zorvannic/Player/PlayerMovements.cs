@@ -48,6 +48,12 @@ public class PlayerMovements : Behaviour
     /// <summary>The form's six channels; each of their play operations is silent while the sound is off.</summary>
     public AudioSourceTypes MyAudioSources = new();
 
+    /// <summary>
+    /// Raised with the form's dimension at the moment the form refuses an attack for lack of
+    /// health, once the hero's danger sound has been asked for: the HUD's warning shows from it.
+    /// </summary>
+    public event Action<int>? AttackRefused;
+
     // Reused by every search so that waking enemies each frame allocates nothing.
     private readonly List<Collider> _enemiesFound = new();
 
@@ -202,6 +208,47 @@ public class PlayerMovements : Behaviour
 
     /// <summary>Units per second gained each second on a slope: up when jumping off it, down when running on it.</summary>
     private const float SlopePush = 100f;
+
+    // ---- the line and the point: attacks paid with health, no animations ---------------------
+
+    /// <summary>
+    /// An attack paid for with the form's own health may never take all of it: with too little
+    /// left it is refused, with the hero's danger sound, and <see cref="AttackRefused"/> is told.
+    /// </summary>
+    protected bool RefusedForLackOfHealth(PlayerGeneral hero, int dimension, float cost)
+    {
+        if (hero.RemainingHealth[dimension] - cost > 0f) return false;
+        hero.MyAudioSources.DangerSound();
+        AttackRefused?.Invoke(dimension);
+        return true;
+    }
+
+    /// <summary>The price is taken as a hit, so the sparks show; but paying is no wound to cry out at.</summary>
+    protected void PayWithOwnHealth(PlayerGeneral hero, float cost)
+    {
+        hero.DealDamage(cost);
+        MyAudioSources.HurtAudioSource?.Stop();
+    }
+
+    /// <summary>A hit with no flinch to animate: the form sparks and cries out; its jump permission is left alone.</summary>
+    protected void SparkAndCryOut()
+    {
+        HealthParticle?.Play();
+        MyAudioSources.HurtSound();
+    }
+
+    /// <summary>
+    /// A death with no fall to wait for: the game ends at once and the dead sound plays, only the
+    /// first time. Tells whether this call was the death.
+    /// </summary>
+    protected bool DieAtOnce()
+    {
+        if (isDead) return false;
+        isDead = true;
+        GameOver();
+        MyAudioSources.DeadSound();
+        return true;
+    }
 
     // ---- shared helpers ----------------------------------------------------------------------
 

@@ -41,6 +41,18 @@ public class HeroFeedbackTests
             Press(HeroLayout.DimensionKeys[dimension]);
             Assert.Equal(dimension, Hero.CurrentDimension);
         }
+
+        public Button AttackButton => World.Scene.FindObject("AttackButton")!.GetComponent<Button>()!;
+
+        public Button DimensionButton(int dimension) => new[] { Hero.Button0D, Hero.Button1D, Hero.Button2D, Hero.Button3D }[dimension]!;
+
+        /// <summary>Buttons clicked one after the other within a single frame, as two thumbs can.</summary>
+        public void InOneFrame(params Button[] buttons)
+        {
+            World.Host.BeforeFrame = _ => { foreach (var b in buttons) b.Click(); };
+            World.Step();
+            World.Host.BeforeFrame = null;
+        }
     }
 
     [Theory]
@@ -77,6 +89,67 @@ public class HeroFeedbackTests
 
         Assert.False(yard.Warning.ActiveInHierarchy);
         Assert.Equal(colour, bar.FillColor);
+    }
+
+    /// <summary>
+    /// The point is too weak to blast; a switch in the same frame as the attack decides which form
+    /// the attack reaches, and only the point's refusal is warned of, on the point's own bar.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true, true)]    // the point refuses, then the hero becomes the fighter
+    [InlineData(0, false, false)]  // the fighter takes the attack: its sword costs nothing
+    [InlineData(3, false, true)]   // the hero becomes the point, which refuses
+    [InlineData(3, true, false)]   // the fighter swings, then the hero becomes the point
+    public void ASwitchInTheFrameOfTheAttackWarnsOnlyWhenTheFormReachedRefuses(int start, bool attackFirst, bool warned)
+    {
+        var yard = new Yard();
+        if (start != 3) yard.Become(start);
+        yard.Hero.RemainingHealth[0] = 10f;
+        var toggle = yard.DimensionButton(start == 0 ? 3 : 0);
+        yard.InOneFrame(attackFirst ? new[] { yard.AttackButton, toggle } : new[] { toggle, yard.AttackButton });
+
+        Assert.Equal(warned, yard.Warning.ActiveInHierarchy);
+        Assert.Equal(warned, yard.Hero.Player0DHealthSlider!.FillColor == Palette.Danger);
+    }
+
+    [Fact]
+    public void APressThatADashIgnoresGivesNoWarningAndTheRefusalAfterTheDashDoes()
+    {
+        var yard = new Yard();
+        yard.Become(1);
+        yard.Press(Key.J);
+        Assert.True(((Player1DMovements)yard.Hero.playerMovementsList[1]).isAttacking);
+        yard.Hero.RemainingHealth[1] = 5f; // too little for another dash
+
+        yard.Press(Key.J);
+        Assert.False(yard.Warning.ActiveInHierarchy);
+
+        yard.World.Seconds(0.6f);
+        yard.Press(Key.J);
+        Assert.True(yard.Warning.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AWarningForAnotherFormLeavesEveryBarAndButtonItsOwnColour()
+    {
+        var yard = new Yard();
+        var bars = new[] { yard.Hero.Player0DHealthSlider!, yard.Hero.Player1DHealthSlider! };
+        var buttons = new[] { yard.DimensionButton(0), yard.DimensionButton(1) };
+        var barColours = bars.Select(b => b.FillColor).ToArray();
+        var borderColours = buttons.Select(b => b.BorderColor).ToArray();
+        yard.Hero.RemainingHealth[0] = 10f;
+        yard.Hero.RemainingHealth[1] = 5f;
+
+        yard.Become(0);
+        yard.Press(Key.J);
+        yard.Become(1); // while the point's warning still shows
+        yard.Press(Key.J);
+        Assert.Equal(Palette.Danger, bars[1].FillColor);
+        yard.World.Seconds(2f);
+
+        Assert.False(yard.Warning.ActiveInHierarchy);
+        Assert.Equal(barColours, bars.Select(b => b.FillColor));
+        Assert.Equal(borderColours, buttons.Select(b => b.BorderColor));
     }
 
     [Fact]
