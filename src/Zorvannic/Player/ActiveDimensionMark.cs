@@ -9,17 +9,19 @@ public sealed class ActiveDimensionMark : Behaviour
     public PlayerGeneral? Hero;
     public Button[] Buttons = System.Array.Empty<Button>();
 
-    private int _marked = -1;
-
-    protected override void OnFrame()
+    /// <summary>The form the hero starts in is lit from the start; every switch is told through <see cref="Mark"/>.</summary>
+    protected override void OnCreated()
     {
-        if (Hero == null || Hero.CurrentDimension == _marked) return;
-        _marked = Hero.CurrentDimension;
+        if (Hero != null) Mark(Hero.CurrentDimension);
+    }
+
+    public void Mark(int dimension)
+    {
         for (int d = 0; d < Buttons.Length; d++)
         {
             var colour = Palette.HeroOf(d);
-            Buttons[d].NormalColor = d == _marked ? colour.Scaled(0.45f).WithAlpha(0.9f) : UiTheme.ControlFill;
-            Buttons[d].BorderThickness = d == _marked ? 4f : 2f;
+            Buttons[d].NormalColor = d == dimension ? colour.Scaled(0.45f).WithAlpha(0.9f) : UiTheme.ControlFill;
+            Buttons[d].BorderThickness = d == dimension ? 4f : 2f;
         }
     }
 }

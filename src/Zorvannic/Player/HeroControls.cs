@@ -46,7 +46,8 @@ public sealed class HeroControls
         hero.Player1DHealthSlider = HealthBars[1];
         hero.Player2DHealthSlider = HealthBars[2];
         hero.Player3DHealthSlider = HealthBars[3];
-        AllInputs.Add(new ActiveDimensionMark { Hero = hero, Buttons = DimensionButtons });
+        var mark = AllInputs.Add(new ActiveDimensionMark { Hero = hero, Buttons = DimensionButtons });
+        hero.DimensionChanged += mark.Mark;
         AttackButton.AddListener(hero.AttackButtonPress);
         JumpButton.AddListener(hero.JumpButtonPress);
         form3D.BlockButton = GuardButton.Object;

@@ -39,6 +39,7 @@ public static class HeroFeedback
         });
         var flash = burst.Add(Shape.Glow(0.1f, Rgba.White));
         flash.Enabled = false;
-        burst.Add(new SwitchBurst { Hero = hero.Root, Sparks = sparks, Flash = flash });
+        var switchBurst = burst.Add(new SwitchBurst { Hero = hero.Root, Sparks = sparks, Flash = flash });
+        hero.Root.DimensionChanged += switchBurst.Burst;
     }
 }

@@ -29,6 +29,9 @@ public class PlayerGeneral : Behaviour
     public LevelController? levelController;
     public PlayerGeneralAudioSources MyAudioSources = new();
 
+    /// <summary>Raised with the new dimension at the end of every switch: what the HUD and the switch burst show.</summary>
+    public event Action<int>? DimensionChanged;
+
     private const float HealthTick = 0.5f;
     private const float DrainPauseHealth = 10f;
     private const float FullHealth = 100f;
@@ -148,6 +151,7 @@ public class PlayerGeneral : Behaviour
         playerMovementsList[old].ResetCollider();
         CurrentDimension = Dimension;
         PlayChangeDimensionSound();
+        DimensionChanged?.Invoke(Dimension);
     }
 
     /// <summary>

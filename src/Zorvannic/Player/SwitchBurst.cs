@@ -15,18 +15,10 @@ public sealed class SwitchBurst : Behaviour
 
     private const float FlashSeconds = 0.35f, FlashDiameter = 3.2f;
 
-    private int _shown = -1;
     private float _flashFor = float.PositiveInfinity;
 
     protected override void OnFrame()
     {
-        int now = Hero.CurrentDimension;
-        if (now != _shown)
-        {
-            // The form the hero starts in needs no announcement.
-            if (_shown >= 0) Burst(now);
-            _shown = now;
-        }
         if (_flashFor > FlashSeconds) return;
         _flashFor += Time.DeltaTime;
         float left = MathF.Max(0f, 1f - _flashFor / FlashSeconds);
@@ -35,7 +27,8 @@ public sealed class SwitchBurst : Behaviour
         if (_flashFor > FlashSeconds) Flash.Enabled = false;
     }
 
-    private void Burst(int dimension)
+    /// <summary>Bound to the hero's switches only: the form the hero starts in needs no announcement.</summary>
+    public void Burst(int dimension)
     {
         var colour = Palette.HeroOf(dimension);
         Object.Position = Hero.DimensionList[dimension].Position;

@@ -153,6 +153,19 @@ public class HeroFeedbackTests
     }
 
     [Fact]
+    public void TheButtonOfTheFormInPlayIsLit()
+    {
+        var yard = new Yard();
+        float Border(int d) => yard.DimensionButton(d).BorderThickness;
+        Assert.True(Border(3) > Border(1));
+
+        yard.Become(1);
+
+        Assert.True(Border(1) > Border(3));
+        Assert.Equal(Border(0), Border(3));
+    }
+
+    [Fact]
     public void ASwitchBurstsInTheNewFormsColourWhereTheFormIs()
     {
         var yard = new Yard();
