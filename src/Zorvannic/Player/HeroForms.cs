@@ -32,7 +32,8 @@ public static class HeroForms
         form.JumpForce = T.Hero3D.JumpForce;
         form.AttackDamage = T.Hero3D.AttackDamage;
         form.InFrontPosition = scene.CreateObject("InFront", new Vector3(0f, 0f, 1f), o);
-        CommonValues(scene, o, form, T.Hero3D.GroundCheckHeight, Palette.Hero3D);
+        GroundCheck(scene, o, form, T.Hero3D.GroundCheckHeight);
+        CommonValues(scene, o, form, Palette.Hero3D);
         HitVolume(scene, o, "PlayerHit", T.Hero3D.HitVolumeCenter, T.Hero3D.HitVolumeSize);
         SetClips(form, clips.Form3D);
 
@@ -59,13 +60,11 @@ public static class HeroForms
         form.JumpForce = T.Hero2D.JumpForce;
         form.AttackDamage = T.Hero2D.AttackDamage;
         form.LastFrameZPosition = root.Position.Z + T.Hero.Place2D.Z;
-        CommonValues(scene, o, form, T.Hero2D.GroundCheckHeight, Palette.Hero2D);
+        GroundCheck(scene, o, form, T.Hero2D.GroundCheckHeight);
+        CommonValues(scene, o, form, Palette.Hero2D);
         form.HitCheckers = HitVolume(scene, o, "PlayerHit", T.Hero2D.HitVolumeCenter, T.Hero2D.HitVolumeSize);
         animator.BindTarget(HeroAnimations.HitSlot, form.HitCheckers);
-        SetClips(form, clips.Form2D);
-        o.Add(form);
-        o.SetActive(false);
-        return o;
+        return Waiting(o, form, clips.Form2D);
     }
 
     public static SceneObject Build1D(Scene scene, SceneObject root, Player1DMovements form, HeroClips clips)
@@ -78,13 +77,9 @@ public static class HeroForms
 
         form.MoveVelocity = T.Hero1D.MoveVelocity;
         form.AttackDamage = T.Hero1D.AttackDamage;
-        form.CheckEnemiesRange = T.Hero.CheckEnemiesRange;
-        form.HealthParticle = HeroLooks.HitSparks(scene, o, Palette.Hero1D);
+        CommonValues(scene, o, form, Palette.Hero1D);
         form.Hitter = HitVolume(scene, o, "Hitter", Vector3.Zero, T.Hero1D.HitterSize);
-        SetClips(form, clips.Form1D);
-        o.Add(form);
-        o.SetActive(false);
-        return o;
+        return Waiting(o, form, clips.Form1D);
     }
 
     public static SceneObject Build0D(Scene scene, SceneObject root, Player0DMovements form, HeroClips clips)
@@ -94,13 +89,9 @@ public static class HeroForms
 
         form.AttackRange = T.Hero0D.AttackRange;
         form.AttackDamage = T.Hero0D.AttackDamage;
-        form.CheckEnemiesRange = T.Hero.CheckEnemiesRange;
-        form.HealthParticle = HeroLooks.HitSparks(scene, o, Palette.Hero0D);
+        CommonValues(scene, o, form, Palette.Hero0D);
         form.particleSystem = HeroLooks.Blast(scene, o, T.Hero0D.AttackRange);
-        SetClips(form, clips.Form0D);
-        o.Add(form);
-        o.SetActive(false);
-        return o;
+        return Waiting(o, form, clips.Form0D);
     }
 
     // ---- parts every form has ------------------------------------------------------------------
@@ -125,12 +116,26 @@ public static class HeroForms
         UseGravity = useGravity,
     });
 
-    private static void CommonValues(Scene scene, SceneObject o, PlayerMovements form, float groundCheckHeight, Rgba colour)
+    private static void CommonValues(Scene scene, SceneObject o, PlayerMovements form, Rgba colour)
     {
         form.CheckEnemiesRange = T.Hero.CheckEnemiesRange;
-        form.GroundCheckPosition = scene.CreateObject("GroundCheck", new Vector3(0f, groundCheckHeight, 0f), o);
-        form.GroundLayer = Layers.Mask(GroundLayer);
         form.HealthParticle = HeroLooks.HitSparks(scene, o, colour);
+    }
+
+    /// <summary>Only the forms that jump test for ground under their feet.</summary>
+    private static void GroundCheck(Scene scene, SceneObject o, PlayerMovements form, float height)
+    {
+        form.GroundCheckPosition = scene.CreateObject("GroundCheck", new Vector3(0f, height, 0f), o);
+        form.GroundLayer = Layers.Mask(GroundLayer);
+    }
+
+    /// <summary>A form other than the 3D one waits switched off: its creation hook runs at its first switch.</summary>
+    private static SceneObject Waiting(SceneObject o, PlayerMovements form, FormClips clips)
+    {
+        SetClips(form, clips);
+        o.Add(form);
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>A trigger tagged "PlayerHit", a direct child of the form, switched off until a swing or dash arms it.</summary>
