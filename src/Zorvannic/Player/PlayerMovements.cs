@@ -209,7 +209,7 @@ public class PlayerMovements : Behaviour
     /// <summary>Units per second gained each second on a slope: up when jumping off it, down when running on it.</summary>
     private const float SlopePush = 100f;
 
-    // ---- the line and the point: attacks paid with health, no animations ---------------------
+    // ---- forms without animations that pay for their attacks with health (line, point) ----
 
     /// <summary>
     /// An attack paid for with the form's own health may never take all of it: with too little
