@@ -22,9 +22,6 @@ internal sealed class LevelPilot
     private const float VerticalReach = 1.6f;
     private const float SwitchBelow = 30f;
 
-    /// <summary>The active form's health at or below which its drain, and the others' healing, stop.</summary>
-    private const float DrainPause = 10f;
-
     /// <summary>How far across its line the cut-out's swing reaches.</summary>
     private const float PlaneDepth = 0.6f;
     private const float FightableAbove = 55f;
@@ -180,7 +177,7 @@ internal sealed class LevelPilot
         {
             int other = dimension == 3 && inPlane ? 2 : 3;
             // At 10 or less the form neither drains nor lets the others heal: staying would wait for ever.
-            bool resting = health[dimension] <= DrainPause;
+            bool resting = health[dimension] <= PlayerGeneral.DrainPauseHealth;
             if (other != dimension && (health[other] > FightableAbove || (resting && health[other] > health[dimension] + 5f))) wanted = other;
         }
         if (wanted == dimension) return false;

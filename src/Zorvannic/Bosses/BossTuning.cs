@@ -17,9 +17,9 @@ public static partial class Tuning
         /// <summary>
         /// Where each body stands under the boss's object, whose origin is on the ground: close together,
         /// so a switch is a small shift in place. The 3D body walks with its origin at the height of the
-        /// hero's chest (its blow measures the straight line to the hero's centre).
+        /// hero's centre (its blow measures the straight line to it).
         /// </summary>
-        public static readonly Vector3 Place3D = new(0f, 0.9f, 0f);
+        public static readonly Vector3 Place3D = new(0f, Hero.Place3D.Y, 0f);
         public static readonly Vector3 Place2D = new(0.6f, 0f, 0f);
         public static readonly Vector3 Place1D = new(-0.6f, 0f, 0f);
         public static readonly Vector3 Place0D = new(0f, 0.3f, 0f);
@@ -28,80 +28,47 @@ public static partial class Tuning
         public const float ChangeVolume = 0.9f;
     }
 
-    /// <summary>The axe-bearer: a brute and a half, slow but long in reach.</summary>
-    public static class Boss3D
+    /// <summary>
+    /// The axe-bearer: a brute and a half, slow but long in reach. It follows across the whole arena:
+    /// once it has seen the hero the boss never gives up the chase. The axe rises, sounds as it comes
+    /// down, and the blow lands.
+    /// </summary>
+    public static readonly BossFormTuning Boss3D = new()
     {
-        public const float Health = 80f;
-        public const float Damage = 14f;
+        Damage = 14f, Health = 80f, MaxFollowingDistance = 60f,
+        Speed = 2.6f, Acceleration = 10f, AngularSpeed = 360f, StoppingDistance = 2.4f, Height = 2.9f, Radius = 0.7f,
+        SwingSeconds = 1.0f, AxeSoundAt = 0.5f, BlowAt = 0.62f,
+    };
 
-        /// <summary>The whole arena: once it has seen the hero the boss never gives up the chase.</summary>
-        public const float MaxFollowingDistance = 60f;
-
-        public const float Speed = 2.6f;
-        public const float Acceleration = 10f;
-        public const float AngularSpeed = 360f;
-        public const float StoppingDistance = 2.4f;
-        public const float Height = 2.9f;
-        public const float Radius = 0.7f;
-
-        /// <summary>The swing: the axe rises, the sound as it comes down, the blow as it lands.</summary>
-        public const float SwingSeconds = 1.0f, AxeSoundAt = 0.5f, BlowAt = 0.62f;
-    }
-
-    /// <summary>The fire-thrower: keeps its distance along its plane and throws from there.</summary>
-    public static class Boss2D
+    /// <summary>
+    /// The fire-thrower: keeps its distance, stopping well short of the hero along its plane, and throws
+    /// from there: the hand goes back, and the fireball leaves it in front of the body, at chest height
+    /// and clear of its own capsule. Only the fireball hurts; the damage is kept as the body's weight.
+    /// </summary>
+    public static readonly BossFormTuning Boss2D = new()
     {
-        public const float Health = 70f;
+        Damage = 10f, Health = 70f,
+        Velocity = 2.2f, StoppingDistance = 6f, Height = 2.7f, Radius = 0.5f,
+        SwingSeconds = 0.8f, ThrowAt = 0.45f, HandPlace = new(1.1f, 1.5f, 0f),
+    };
 
-        /// <summary>Unused by the swing itself (only the fireball hurts), kept as the body's weight.</summary>
-        public const float Damage = 10f;
-
-        public const float Velocity = 2.2f;
-
-        /// <summary>It stops this far from the hero along x and throws.</summary>
-        public const float StoppingDistance = 6f;
-
-        public const float Height = 2.7f;
-        public const float Radius = 0.5f;
-
-        /// <summary>The throw: the hand goes back, and the fireball leaves it in front of the body.</summary>
-        public const float SwingSeconds = 0.8f, ThrowAt = 0.45f;
-
-        /// <summary>The hand, in the body's facing (+x) and at chest height, clear of its own capsule.</summary>
-        public static readonly Vector3 HandPlace = new(1.1f, 1.5f, 0f);
-    }
-
-    /// <summary>The lancer: a long segment that dashes four and a half units in half a second (3 × 3 × 0.5).</summary>
-    public static class Boss1D
+    /// <summary>
+    /// The lancer: a long segment that dashes four and a half units in half a second (3 × 3 × 0.5).
+    /// Its line floats just clear of the ground, as the enemies' does.
+    /// </summary>
+    public static readonly BossFormTuning Boss1D = new()
     {
-        public const float Health = 60f;
-        public const float Damage = 12f;
-        public const float Velocity = 3f;
-        public const float StoppingDistance = 3.5f;
-        public const float Length = 2.4f;
-        public const float Thickness = 0.22f;
-        public const float Radius = 0.3f;
+        Damage = 12f, Health = 60f,
+        Velocity = 3f, StoppingDistance = 3.5f, Length = 2.4f, Radius = 0.3f, LineHeight = 0.8f, Thickness = 0.22f,
+    };
 
-        /// <summary>Its line floats just clear of the ground, as the enemies' does.</summary>
-        public const float LineHeight = 0.8f;
-    }
-
-    /// <summary>The star: a point whose blasts reach farther and come quicker than a turret's.</summary>
-    public static class Boss0D
+    /// <summary>
+    /// The star: a point whose blasts reach farther and come quicker than a turret's. It hovers at the
+    /// height of the hero's chest, in reach of the sword.
+    /// </summary>
+    public static readonly BossFormTuning Boss0D = new()
     {
-        public const float Health = 50f;
-        public const float Damage = 9f;
-
-        /// <summary>It blasts when the hero is nearer than this...</summary>
-        public const float MaxFollowingDistance = 8f;
-
-        /// <summary>...and the blast hurts within this.</summary>
-        public const float AttackRange = 5f;
-
-        public const float BaseTimeForAttack = 1.8f;
-        public const float Radius = 0.45f;
-
-        /// <summary>Hovers at the height of the hero's chest, in reach of the sword.</summary>
-        public const float Height = 1.2f;
-    }
+        Damage = 9f, Health = 50f, MaxFollowingDistance = 8f, AttackRange = 5f, BaseTimeForAttack = 1.8f,
+        Height = 1.2f, Radius = 0.45f,
+    };
 }

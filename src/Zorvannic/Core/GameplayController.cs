@@ -21,7 +21,10 @@ public sealed class GameplayController : Behaviour
     internal static bool IsMusicOffIn(Engine engine) =>
         OnePerRun<GameplayController>.Current is { } state && state.Engine == engine && state.isMusicOff;
 
-    /// <summary>The camera's position relative to the hero's reference point.</summary>
+    /// <summary>Where the camera stands from the hero's reference point: above and behind him (+z), a little off to the side.</summary>
+    public static readonly Vector3 CameraOffset = new(-0.5f, 5f, 10f);
+
+    /// <summary>The camera's position relative to the hero's reference point: <see cref="CameraOffset"/>, set at creation.</summary>
     public Vector3 InitialCameraOffset;
 
     /// <summary>The level being played, 1 for the first; 0 at start and after a game over.</summary>
@@ -46,7 +49,7 @@ public sealed class GameplayController : Behaviour
     {
         SetAxpectRatio(1280, 720);
         MakeInstance();
-        InitialCameraOffset = new Vector3(-0.5f, 5f, 10f);
+        InitialCameraOffset = CameraOffset;
     }
 
     private void MakeInstance()

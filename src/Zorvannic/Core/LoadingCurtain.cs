@@ -15,7 +15,7 @@ public static class LoadingCurtain
         var curtain = scene.CreateObject("LoadingCurtain");
         curtain.Add(new Panel
         {
-            Rect = new Rect(0f, 0f, 1280f, 720f),
+            Rect = Canvas.Bounds,
             Color = Rgba.FromHex(0x05070D),
             CornerRadius = 0f,
             BlocksPointer = true,

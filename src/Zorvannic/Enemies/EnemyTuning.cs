@@ -8,80 +8,46 @@ namespace Zorvannic;
 public static partial class Tuning
 {
     /// <summary>3D: the common sword fighter, quick on its feet.</summary>
-    public static class Swordsman
+    public static readonly FighterTuning Swordsman = new()
     {
-        public const float Damage = 6f;
-        public const float Health = 30f;
-        public const float MaxFollowingDistance = 24f;
-        public const float Speed = 3.2f;
-        public const float Acceleration = 12f;
-        public const float AngularSpeed = 540f;
-        public const float StoppingDistance = 1.6f;
-        public const float Height = 1.8f;
-        public const float Radius = 0.4f;
-    }
+        Damage = 6f, Health = 30f, MaxFollowingDistance = 24f,
+        Speed = 3.2f, Acceleration = 12f, AngularSpeed = 540f, StoppingDistance = 1.6f, Height = 1.8f, Radius = 0.4f,
+    };
 
     /// <summary>3D: slow, broad, hits twice as hard and takes twice the blows.</summary>
-    public static class Brute
+    public static readonly FighterTuning Brute = new()
     {
-        public const float Damage = 12f;
-        public const float Health = 60f;
-        public const float MaxFollowingDistance = 18f;
-        public const float Speed = 2.1f;
-        public const float Acceleration = 8f;
-        public const float AngularSpeed = 300f;
-        public const float StoppingDistance = 2.1f;
-        public const float Height = 2.3f;
-        public const float Radius = 0.6f;
-    }
+        Damage = 12f, Health = 60f, MaxFollowingDistance = 18f,
+        Speed = 2.1f, Acceleration = 8f, AngularSpeed = 300f, StoppingDistance = 2.1f, Height = 2.3f, Radius = 0.6f,
+    };
 
     /// <summary>2D: a plain walker on its plane.</summary>
-    public static class Walker
+    public static readonly FighterTuning Walker = new()
     {
-        public const float Damage = 5f;
-        public const float Health = 20f;
-        public const float Velocity = 2.4f;
-        public const float StoppingDistance = 1.2f;
-        public const float Height = 1.6f;
-        public const float Radius = 0.35f;
-    }
+        Damage = 5f, Health = 20f,
+        Velocity = 2.4f, StoppingDistance = 1.2f, Height = 1.6f, Radius = 0.35f,
+    };
 
     /// <summary>2D: faster and harder-hitting, with a longer reach.</summary>
-    public static class Stalker
+    public static readonly FighterTuning Stalker = new()
     {
-        public const float Damage = 8f;
-        public const float Health = 26f;
-        public const float Velocity = 3.4f;
-        public const float StoppingDistance = 1.5f;
-        public const float Height = 1.9f;
-        public const float Radius = 0.35f;
-    }
+        Damage = 8f, Health = 26f,
+        Velocity = 3.4f, StoppingDistance = 1.5f, Height = 1.9f, Radius = 0.35f,
+    };
 
     /// <summary>1D: walks its line and dashes three units in half a second (3 × 2 × 0.5).</summary>
-    public static class Dasher
+    public static readonly FighterTuning Dasher = new()
     {
-        public const float Damage = 7f;
-        public const float Health = 16f;
-        public const float Velocity = 2f;
-        public const float StoppingDistance = 2.5f;
-        public const float Length = 1.2f;
-        public const float Radius = 0.2f;
-
-        /// <summary>Its line floats just clear of the ground so a dash never snags where two pieces meet.</summary>
-        public const float LineHeight = 0.75f;
-    }
+        Damage = 7f, Health = 16f,
+        Velocity = 2f, StoppingDistance = 2.5f, Length = 1.2f, Radius = 0.2f, LineHeight = 0.75f,
+    };
 
     /// <summary>0D: a point that blasts whoever comes near.</summary>
-    public static class Turret
+    public static readonly FighterTuning Turret = new()
     {
-        public const float Damage = 4f;
-        public const float Health = 14f;
-        public const float MaxFollowingDistance = 6f;
-        public const float AttackRange = 3.5f;
-        public const float BaseTimeForAttack = 2.5f;
-        public const float Radius = 0.3f;
-        public const float Height = 1.2f;
-    }
+        Damage = 4f, Health = 14f, MaxFollowingDistance = 6f, AttackRange = 3.5f, BaseTimeForAttack = 2.5f,
+        Height = 1.2f, Radius = 0.3f,
+    };
 
     /// <summary>Thrown by the boss's 2D form: slow enough to jump or dash through, it hurts like a brute.</summary>
     public static class FireBall

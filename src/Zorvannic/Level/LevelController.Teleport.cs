@@ -5,6 +5,15 @@ namespace Zorvannic.Level;
 
 public sealed partial class LevelController
 {
+    /// <summary>
+    /// The teleport's timeline from OK: the sound a moment after each effect, the hero hidden, half a
+    /// second later carried off at <see cref="TravelSpeed"/>, and the fight a while after the arrival.
+    /// </summary>
+    public const float TeleportSoundDelay = 0.5f, HideHeroAfter = 2.5f, MoveAfterHiding = 0.5f, FightAfterArrival = 2.5f;
+
+    /// <summary>Units a second on the straight line to the arena.</summary>
+    public const float TravelSpeed = 12f;
+
     private static readonly Vector3 TeleportEffectEuler = new(-90f, 0f, 0f);
 
     /// <summary>OK at the boss door: the hero becomes 3D, freezes, vanishes and is carried to the arena.</summary>
@@ -22,20 +31,20 @@ public sealed partial class LevelController
 
     private IEnumerator<float> PlayTeleportMusicWithDelay()
     {
-        yield return 0.5f;
+        yield return TeleportSoundDelay;
         if (!Game.isMusicOff) TeleportAudioSource.Play();
     }
 
     private IEnumerator<float> TeleportMeAfterSomeTime()
     {
-        yield return 2.5f;
+        yield return HideHeroAfter;
         SetObjectVisibleOrInvisible(playerGeneral.Player3D, false);
         StartTask(SetCanMoveToBoss());
     }
 
     private IEnumerator<float> SetCanMoveToBoss()
     {
-        yield return 0.5f;
+        yield return MoveAfterHiding;
         CanMoveToBoss = true;
     }
 
@@ -43,7 +52,7 @@ public sealed partial class LevelController
     {
         var hero = playerGeneral.Player3D;
         var target = BossFightStartLocation.Position;
-        hero.Position = MathOps.MoveTowards(hero.Position, target, 12f * Time.DeltaTime);
+        hero.Position = MathOps.MoveTowards(hero.Position, target, TravelSpeed * Time.DeltaTime);
         if (Vector3.Distance(hero.Position, target) >= 0.01f) return;
 
         CanMoveToBoss = false;
@@ -54,7 +63,7 @@ public sealed partial class LevelController
 
     private IEnumerator<float> StartBossFight()
     {
-        yield return 2.5f;
+        yield return FightAfterArrival;
         SetObjectVisibleOrInvisible(playerGeneral.Player3D, true);
         HeroBody.IsKinematic = false;
         Boss.SetActive(true);

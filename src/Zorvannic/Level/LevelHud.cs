@@ -45,7 +45,7 @@ public static class LevelHud
         var o = scene.CreateObject("Options");
         o.Add(new Panel
         {
-            Rect = new Rect(0f, 0f, 1280f, 720f), Color = new Rgba(4, 8, 20, 150), CornerRadius = 0f,
+            Rect = Canvas.Bounds, Color = new Rgba(4, 8, 20, 150), CornerRadius = 0f,
             BlocksPointer = true, Order = T.Curtain.Order - 1, Alpha = 0f,
         });
         var frameRect = new Rect(440f, 150f, 400f, 420f);

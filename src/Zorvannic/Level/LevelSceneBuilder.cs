@@ -20,7 +20,7 @@ public static class LevelSceneBuilder
         scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
         DoorsMeetOnlyTheHero(scene);
 
-        var camera = scene.CreateObject("Main Camera", T.Level.HeroStart + new Vector3(-0.5f, 5f, 10f));
+        var camera = scene.CreateObject("Main Camera", T.Level.HeroStart + GameplayController.CameraOffset);
         camera.EulerAngles = T.Level.CameraEuler;
         camera.Add(new CameraRig { FieldOfView = T.Level.FieldOfView });
         var sun = scene.CreateObject("Directional Light");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Level;
 using Zorvannic.Platform;
 
 namespace Zorvannic;
@@ -44,8 +45,8 @@ public static partial class Tuning
 
     public static class Teleport
     {
-        /// <summary>The effect lasts a little longer than the wait before the hero moves (2.5 s + 0.5 s).</summary>
-        public const float EffectSeconds = 3.2f;
+        /// <summary>The effect lasts a little longer than the wait before the hero moves off.</summary>
+        public const float EffectSeconds = LevelController.HideHeroAfter + LevelController.MoveAfterHiding + 0.2f;
         public const int Burst = 90;
         public const float Rate = 70f, EmitSeconds = 2.2f, Lifetime = 1.1f, Speed = 3.5f, Size = 0.22f;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Platform;
-using T = Zorvannic.MenuTuning;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Menu;
 
@@ -14,10 +14,10 @@ public static class MenuAnimations
 {
     public const string MainUI = "MainUI", StartGameSection = "StartGameSection", LevelSelector = "LevelSelector", Help = "Help";
 
-    private const float S = T.SlideSeconds;
+    private const float S = T.Menu.SlideSeconds;
     private const float Shown = 1f;
-    private static readonly Vector2 Left = new(-T.SlideDistance, 0f);
-    private static readonly Vector2 Right = new(T.SlideDistance, 0f);
+    private static readonly Vector2 Left = new(-T.Menu.SlideDistance, 0f);
+    private static readonly Vector2 Right = new(T.Menu.SlideDistance, 0f);
 
     public static readonly AnimationGraph Panel = new AnimationGraph("MainMenuPanel")
         .Trigger(MyTags.SLIDE_IN_ANIMATOR_TRIGGER)

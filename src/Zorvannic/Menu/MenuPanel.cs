@@ -19,8 +19,8 @@ public static class MenuPanel
     {
         scene.CreateObject("Title").Add(new Label
         {
-            Rect = new Rect(0f, 24f, 1280f, 110f), FontSize = 92f, Bold = true, Alignment = TextAlignment.Center,
-            Color = MenuTuning.Title, ShadowOffset = new System.Numerics.Vector2(4f, 4f), Text = "ZORVANNIC",
+            Rect = new Rect(0f, 24f, Canvas.Width, 110f), FontSize = 92f, Bold = true, Alignment = TextAlignment.Center,
+            Color = Tuning.Menu.Title, ShadowOffset = new System.Numerics.Vector2(4f, 4f), Text = "ZORVANNIC",
         });
         var record = scene.CreateObject("RecordText").Add(new Label
         {

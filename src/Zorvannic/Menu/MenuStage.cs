@@ -2,7 +2,7 @@ using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Player;
-using T = Zorvannic.MenuTuning;
+using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Menu;
 
@@ -18,18 +18,18 @@ public static class MenuStage
 {
     public static MenuFigures Build(Scene scene, MenuClips clips)
     {
-        var camera = scene.CreateObject("Main Camera", T.CameraPosition);
-        camera.EulerAngles = T.CameraEuler;
-        camera.Add(new CameraRig { FieldOfView = T.FieldOfView });
+        var camera = scene.CreateObject("Main Camera", T.Menu.CameraPosition);
+        camera.EulerAngles = T.Menu.CameraEuler;
+        camera.Add(new CameraRig { FieldOfView = T.Menu.FieldOfView });
         var sun = scene.CreateObject("Directional Light");
-        sun.EulerAngles = T.SunEuler;
+        sun.EulerAngles = T.Menu.SunEuler;
         sun.AddComponent<SunLight>();
 
-        var stage = scene.CreateObject("Stage", T.StageCentre);
-        stage.Add(Shape.Box(T.StageSize, Palette.Arena));
-        stage.Add(Shape.Box(T.StageSize + new Vector3(0.3f, -0.38f, 0.3f), Palette.Gold, new Vector3(0f, -0.3f, 0f)));
+        var stage = scene.CreateObject("Stage", T.Menu.StageCentre);
+        stage.Add(Shape.Box(T.Menu.StageSize, Palette.Arena));
+        stage.Add(Shape.Box(T.Menu.StageSize + new Vector3(0.3f, -0.38f, 0.3f), Palette.Gold, new Vector3(0f, -0.3f, 0f)));
         for (int d = 0; d < 4; d++)
-            stage.Add(Shape.Cylinder(1.5f, 0.08f, Palette.HeroOf(d).Scaled(0.5f), T.FigurePlaces[d] - T.StageCentre + new Vector3(0f, 0.03f, 0f)));
+            stage.Add(Shape.Cylinder(1.5f, 0.08f, Palette.HeroOf(d).Scaled(0.5f), T.Menu.FigurePlaces[d] - T.Menu.StageCentre + new Vector3(0f, 0.03f, 0f)));
 
         var figures = new SceneObject[4];
         figures[3] = Figure(scene, "Player3D", 3, clips, new Vector3(0f, 0.9f, 0f), o => HeroLooks.Model3D(scene, o, out _, out _), MenuAnimations.Turning);
@@ -48,7 +48,7 @@ public static class MenuStage
     public static AudioSource BuildMusic(Scene scene, MenuClips clips)
     {
         var o = scene.CreateObject("BackgroundAudio");
-        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.MusicVolume });
+        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume });
         o.SetActive(false);
         return source;
     }
@@ -56,9 +56,9 @@ public static class MenuStage
     private static SceneObject Figure(Scene scene, string name, int dimension, MenuClips clips, Vector3 lift,
                                       Action<SceneObject> look, AnimationGraph idle)
     {
-        var o = scene.CreateObject(name, T.FigurePlaces[dimension] + lift);
+        var o = scene.CreateObject(name, T.Menu.FigurePlaces[dimension] + lift);
         look(o);
-        o.Add(new AudioSource { Clip = clips.AppearOf(dimension), Volume = T.AppearVolume, PlayOnActivate = true });
+        o.Add(new AudioSource { Clip = clips.AppearOf(dimension), Volume = T.Menu.AppearVolume, PlayOnActivate = true });
         o.Add(new Animator(idle));
         o.Add(new ParticleEffect
         {

@@ -29,48 +29,29 @@ public static partial class Tuning
         public const float AppearVolume = 0.8f, DangerVolume = 0.7f, DrawingVolume = 0.6f;
     }
 
-    public static class Hero3D
+    public static readonly HeroFormTuning Hero3D = new()
     {
-        public const float MoveVelocity = 5f;
-        public const float JumpForce = 300f;
-        public const float AttackDamage = 10f;
-        public const float CapsuleHeight = 1.8f, CapsuleRadius = 0.35f;
+        MoveVelocity = 5f, JumpForce = 300f, AttackDamage = 10f,
+        CapsuleHeight = 1.8f, CapsuleRadius = 0.35f, GroundCheckHeight = -0.85f,
+        HitVolumeSize = new(1.6f, 1.4f, 1.5f), HitVolumeCenter = new(0f, 0f, 0.95f),
+    };
 
-        /// <summary>Ground is tested from just above the feet (the capsule's centre is the form's origin).</summary>
-        public const float GroundCheckHeight = -0.85f;
-
-        /// <summary>The sword's reach in front of the chest while it swings.</summary>
-        public static readonly Vector3 HitVolumeSize = new(1.6f, 1.4f, 1.5f);
-        public static readonly Vector3 HitVolumeCenter = new(0f, 0f, 0.95f);
-    }
-
-    public static class Hero2D
+    public static readonly HeroFormTuning Hero2D = new()
     {
-        public const float MoveVelocity = 5f;
-        public const float JumpForce = 330f;
-        public const float AttackDamage = 10f;
-        public const float CapsuleHeight = 1.6f, CapsuleRadius = 0.3f;
-        public const float GroundCheckHeight = -0.75f;
-        public static readonly Vector3 HitVolumeSize = new(0.8f, 1.2f, 1.3f);
-        public static readonly Vector3 HitVolumeCenter = new(0f, 0f, 0.85f);
-    }
+        MoveVelocity = 5f, JumpForce = 330f, AttackDamage = 10f,
+        CapsuleHeight = 1.6f, CapsuleRadius = 0.3f, GroundCheckHeight = -0.75f,
+        HitVolumeSize = new(0.8f, 1.2f, 1.3f), HitVolumeCenter = new(0f, 0f, 0.85f),
+    };
 
-    public static class Hero1D
+    /// <summary>A short capsule floating 0.1 clear of the ground: its height is pinned anyway.</summary>
+    public static readonly HeroFormTuning Hero1D = new()
     {
-        public const float MoveVelocity = 4f;
-        public const float AttackDamage = 15f;
+        MoveVelocity = 4f, AttackDamage = 15f, CapsuleHeight = 0.6f, CapsuleRadius = 0.3f,
+        SegmentLength = 1.3f, SegmentThickness = 0.12f, HitterSize = new(1.8f, 0.9f, 1.2f),
+    };
 
-        /// <summary>A short capsule floating 0.1 clear of the ground: its height is pinned anyway.</summary>
-        public const float CapsuleHeight = 0.6f, CapsuleRadius = 0.3f;
-
-        public const float SegmentLength = 1.3f, SegmentThickness = 0.12f;
-        public static readonly Vector3 HitterSize = new(1.8f, 0.9f, 1.2f);
-    }
-
-    public static class Hero0D
+    public static readonly HeroFormTuning Hero0D = new()
     {
-        public const float AttackRange = 4f;
-        public const float AttackDamage = 20f;
-        public const float PointDiameter = 0.3f, HaloDiameter = 1.6f;
-    }
+        AttackRange = 4f, AttackDamage = 20f, PointDiameter = 0.3f, HaloDiameter = 1.6f,
+    };
 }

@@ -33,7 +33,8 @@ public class PlayerGeneral : Behaviour
     public event Action<int>? DimensionChanged;
 
     private const float HealthTick = 0.5f;
-    private const float DrainPauseHealth = 10f;
+    /// <summary>The active form's health at or below which its drain, and the others' healing, stop.</summary>
+    public const float DrainPauseHealth = 10f;
     private const float FullHealth = 100f;
 
     /// <summary>The root's own two channels: the appear sound of a switch and the danger warning.</summary>
