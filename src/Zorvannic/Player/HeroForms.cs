@@ -105,8 +105,6 @@ public static class HeroForms
 
     // ---- parts every form has ------------------------------------------------------------------
 
-    private const string GroundLayer = "Ground", HitLayer = "PlayerHit";
-
     /// <summary>The form object with its six channels; the footsteps loop while the form runs, the rest sound once.</summary>
     private static SceneObject FormObject(Scene scene, SceneObject root, string name, Vector3 place)
     {
@@ -129,7 +127,7 @@ public static class HeroForms
     {
         form.CheckEnemiesRange = T.Hero.CheckEnemiesRange;
         form.GroundCheckPosition = scene.CreateObject("GroundCheck", new Vector3(0f, groundCheckHeight, 0f), o);
-        form.GroundLayer = Layers.Mask(GroundLayer);
+        form.GroundLayer = PhysicsLayers.Mask(PhysicsLayers.Ground);
         form.HealthParticle = HeroLooks.HitSparks(scene, o, colour);
     }
 
@@ -138,7 +136,7 @@ public static class HeroForms
     {
         var v = scene.CreateObject(name, form);
         v.Tag = MyTags.PLAYER_HIT_TAG;
-        v.SetLayer(HitLayer);
+        v.SetLayer(PhysicsLayers.PlayerHit);
         v.Add(new BoxCollider { Size = size, Center = centre, IsTrigger = true });
         v.SetActive(false);
         return v;
