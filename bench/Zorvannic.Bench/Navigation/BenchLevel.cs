@@ -47,7 +47,6 @@ internal static class BenchLevel
         Boxes((c, s, e) =>
         {
             var o = scene.CreateObject("level");
-            o.SetLayer("Ground");
             o.Position = c;
             o.EulerAngles = e;
             var box = o.AddComponent<BoxCollider>();

@@ -10,6 +10,10 @@ internal static class BusyLevel
     public const int Boxes = 50;
     public const int Triggers = 20;
 
+    // Layers by number: the engine's benches run without the game's layer names.
+    private const int FloorLayer = 8, ZoneLayer = 9;
+    public const int CharacterLayer = 10;
+
     /// <summary>Each character walks a circle of radius 2 around where it started.</summary>
     public static Vector3 Walk(int i, float t)
     {
@@ -24,7 +28,7 @@ internal static class BusyLevel
     public static void Build(Scene s)
     {
         var ground = s.CreateObject("ground");
-        ground.SetLayer("Ground");
+        ground.Layer = FloorLayer;
         ground.Position = new Vector3(0, -0.5f, 0);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(100, 1, 100);
@@ -32,14 +36,14 @@ internal static class BusyLevel
         for (int i = 0; i < Boxes; i++)
         {
             var o = s.CreateObject("box" + i, BoxSpot(i));
-            o.SetLayer("Ground");
+            o.Layer = FloorLayer;
             var box = o.AddComponent<BoxCollider>();
             box.IsStatic = true;
         }
         for (int i = 0; i < Triggers; i++)
         {
             var o = s.CreateObject("zone" + i, TriggerSpot(i));
-            o.SetLayer("Trigger");
+            o.Layer = ZoneLayer;
             var box = o.AddComponent<BoxCollider>();
             box.Size = new Vector3(4, 2, 4);
             box.IsTrigger = true;
@@ -48,7 +52,7 @@ internal static class BusyLevel
         for (int i = 0; i < Characters; i++)
         {
             var o = s.CreateObject("character" + i, CharacterSpot(i));
-            o.SetLayer("Enemy");
+            o.Layer = CharacterLayer;
             var capsule = o.AddComponent<CapsuleCollider>();
             capsule.Height = 2f;
             capsule.Radius = 0.5f;

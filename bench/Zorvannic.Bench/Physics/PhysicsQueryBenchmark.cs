@@ -29,5 +29,5 @@ public class PhysicsQueryBenchmark
     public bool RayAcrossTheLevel() => _physics.Raycast(new Vector3(-30f, 1f, 0.5f), Vector3.UnitX, out _, 60f);
 
     [Benchmark]
-    public int SphereSearch() => _physics.SphereOverlap(new Vector3(0f, 1f, 0f), 6f, Layers.Mask("Enemy"), _found);
+    public int SphereSearch() => _physics.SphereOverlap(new Vector3(0f, 1f, 0f), 6f, 1 << BusyLevel.CharacterLayer, _found);
 }

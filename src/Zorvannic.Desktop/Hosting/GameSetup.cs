@@ -27,11 +27,12 @@ public sealed class GameSetup
     {
         int seed = options.Seed ?? (options.Headless ? HeadlessSeed : Environment.TickCount);
         Action<string> say = log.WriteLine;
-        var preferencesPath = PreferencePaths.Resolve(options.PreferencesPath, environment);
+        var paths = GameInfo.PreferencePaths;
+        var preferencesPath = paths.Resolve(options.PreferencesPath, environment);
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
-            Preferences = PreferenceStore.Open(options.PreferencesPath, say, environment),
+            Preferences = PreferenceStore.Open(paths, options.PreferencesPath, say, environment),
             Log = say,
         });
         var scenes = ZorvannicGame.Register(engine);

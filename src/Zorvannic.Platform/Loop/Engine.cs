@@ -11,8 +11,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The loop and everything one run of the game shares: clocks, chance, scenes, input, screen and
-/// preferences. Hosts (window, headless) call <see cref="Frame"/> once per frame.
+/// The loop and everything one run of the game shares: clocks, chance, scenes, input, screen,
+/// layer names and preferences. Hosts (window, headless) call <see cref="Frame"/> once per frame.
 /// </summary>
 public sealed class Engine
 {
@@ -33,6 +33,9 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>This run's layer names: the engine's own two, and those the game gives at start-up.</summary>
+    public Layers Layers { get; } = new();
     public IPreferences Preferences { get; }
     public Action<string> Log { get; }
 

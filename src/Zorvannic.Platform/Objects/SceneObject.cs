@@ -81,8 +81,8 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Moves the object to the layer of that name; an unknown name is a scene-data error.</summary>
-    public void SetLayer(string layerName) => Layer = Layers.NameToLayer(layerName) is var l && l >= 0
+    /// <summary>Moves the object to the layer of that name in its engine; an unknown name is a scene-data error.</summary>
+    public void SetLayer(string layerName) => Layer = Scene.Engine.Layers.NameToLayer(layerName) is var l && l >= 0
         ? l
         : throw new ArgumentException($"no physics layer is named \"{layerName}\"", nameof(layerName));
 

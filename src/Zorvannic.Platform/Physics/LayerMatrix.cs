@@ -1,7 +1,8 @@
 namespace Zorvannic.Platform;
 
 /// <summary>
-/// Which physics layers collide with which, as data. Every pair collides unless switched off.
+/// Which physics layers collide with which, as data, by layer number (names are the engine's
+/// <see cref="Layers"/>). Every pair collides unless switched off.
 /// The game configures one at start-up with <c>engine.SetService(matrix)</c>; each scene's
 /// <see cref="PhysicsWorld"/> takes a copy when it is created, so a scene may change its own.
 /// The matrix also decides which pairs can overlap as triggers.
@@ -19,8 +20,6 @@ public sealed class LayerMatrix
     public int Version { get; private set; }
 
     public bool Collides(int a, int b) => (_rows[a & 31] & (1u << (b & 31))) != 0;
-
-    public bool Collides(string a, string b) => Collides(Checked(a), Checked(b));
 
     /// <summary>Sets whether two layers collide; the relation is symmetric.</summary>
     public void SetCollides(int a, int b, bool collide)
@@ -40,8 +39,6 @@ public sealed class LayerMatrix
         Version++;
     }
 
-    public void SetCollides(string a, string b, bool collide) => SetCollides(Checked(a), Checked(b), collide);
-
     /// <summary>The mask of every layer that collides with <paramref name="layer"/>.</summary>
     public int CollisionMask(int layer) => (int)_rows[layer & 31];
 
@@ -50,11 +47,5 @@ public sealed class LayerMatrix
         var copy = new LayerMatrix();
         Array.Copy(_rows, copy._rows, Layers.Count);
         return copy;
-    }
-
-    private static int Checked(string name)
-    {
-        int layer = Layers.NameToLayer(name);
-        return layer >= 0 ? layer : throw new ArgumentException($"no physics layer is named \"{name}\"", nameof(name));
     }
 }

@@ -1,19 +1,38 @@
 namespace Zorvannic.Platform;
 
-/// <summary>Where the preference file lives: a path given on the command line, the environment, or the user's configuration folder.</summary>
-public static class PreferencePaths
+/// <summary>
+/// Where a program keeps its preference file: a path given on the command line, its environment
+/// variable, or its folder in the user's configuration folder. The program names the folder and the
+/// variable; the rules are the engine's.
+/// </summary>
+public sealed class PreferencePaths
 {
     public const string FileName = "preferences.json";
-    public const string FolderName = "zorvannic";
-    public const string EnvironmentVariable = "ZORVANNIC_PREFS";
+
+    /// <param name="folderName">The program's folder in the configuration folder: one name, not a path.</param>
+    /// <param name="environmentVariable">The variable that names another file (or folder).</param>
+    public PreferencePaths(string folderName, string environmentVariable)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(environmentVariable);
+        if (folderName is "." or ".." || folderName.IndexOfAny(new[] { '/', '\\' }) >= 0)
+            throw new ArgumentException($"the preference folder must be one folder name, not \"{folderName}\"", nameof(folderName));
+        if (environmentVariable.Contains('='))
+            throw new ArgumentException($"an environment variable's name holds no '=': \"{environmentVariable}\"", nameof(environmentVariable));
+        FolderName = folderName;
+        EnvironmentVariable = environmentVariable;
+    }
+
+    public string FolderName { get; }
+    public string EnvironmentVariable { get; }
 
     /// <summary>
-    /// The preference file's full path: <paramref name="cliPath"/> (<c>--prefs</c>), else <c>ZORVANNIC_PREFS</c>, else
-    /// <c>$XDG_CONFIG_HOME/zorvannic/preferences.json</c>, else <c>~/.config/zorvannic/preferences.json</c>. A path naming an existing
-    /// folder means the file <c>preferences.json</c> inside it. Null when no home folder is known at all.
+    /// The preference file's full path: <paramref name="cliPath"/> (<c>--prefs</c>), else the <see cref="EnvironmentVariable"/>,
+    /// else <c>$XDG_CONFIG_HOME/<see cref="FolderName"/>/preferences.json</c>, else <c>~/.config/<see cref="FolderName"/>/preferences.json</c>.
+    /// A path naming an existing folder means the file <c>preferences.json</c> inside it. Null when no home folder is known at all.
     /// </summary>
     /// <param name="environment">Reads an environment variable; the process environment when omitted.</param>
-    public static string? Resolve(string? cliPath, Func<string, string?>? environment = null)
+    public string? Resolve(string? cliPath, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
 

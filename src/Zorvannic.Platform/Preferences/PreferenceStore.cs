@@ -31,10 +31,12 @@ public sealed class PreferenceStore : IPreferences
         Load();
     }
 
-    /// <summary>Opens the store where <see cref="PreferencePaths.Resolve"/> says; without any home folder, in memory only.</summary>
-    public static IPreferences Open(string? cliPath, Action<string>? log = null, Func<string, string?>? environment = null)
+    /// <summary>Opens the store where <paramref name="paths"/> resolve <paramref name="cliPath"/>; without any home folder, in memory only.</summary>
+    public static IPreferences Open(PreferencePaths paths, string? cliPath, Action<string>? log = null,
+                                    Func<string, string?>? environment = null)
     {
-        var path = PreferencePaths.Resolve(cliPath, environment);
+        ArgumentNullException.ThrowIfNull(paths);
+        var path = paths.Resolve(cliPath, environment);
         if (path != null) return new PreferenceStore(path, log);
         log?.Invoke("preferences: no home folder is known; progress is kept for this run only (use --prefs PATH)");
         return new MemoryPreferences();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Workbench.Sandbox;
@@ -21,6 +22,8 @@ public static class SandboxSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // The game's layers: the sandbox may open in an engine the game did not set up.
+        PhysicsLayers.ApplyTo(scene);
         var sun = scene.CreateObject("Sun");
         sun.EulerAngles = SandboxTuning.SunEuler;
         sun.AddComponent<SunLight>();
@@ -49,7 +52,7 @@ public static class SandboxSceneBuilder
     private static SceneObject Solid(Scene scene, string name, Vector3 centre, Vector3 size, Vector3 euler, Rgba color)
     {
         var o = scene.CreateObject(name);
-        o.SetLayer("Ground");
+        o.SetLayer(PhysicsLayers.Ground);
         o.Position = centre;
         o.EulerAngles = euler;
         var box = o.AddComponent<BoxCollider>();
@@ -71,7 +74,7 @@ public static class SandboxSceneBuilder
     private static SceneObject Player(Scene scene, out ParticleEffect burst)
     {
         var o = scene.CreateObject("Capsule");
-        o.SetLayer("Player");
+        o.SetLayer(PhysicsLayers.Player);
         o.Position = SandboxTuning.PlayerStart;
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Height = SandboxTuning.PlayerHeight;
@@ -100,7 +103,7 @@ public static class SandboxSceneBuilder
     private static SandboxZone Zone(Scene scene, SceneObject visitor)
     {
         var o = scene.CreateObject("Zone");
-        o.SetLayer("Trigger");
+        o.SetLayer(PhysicsLayers.Trigger);
         o.Position = SandboxTuning.ZoneCentre;
         var box = o.AddComponent<BoxCollider>();
         box.Size = SandboxTuning.ZoneSize;
@@ -119,7 +122,7 @@ public static class SandboxSceneBuilder
     private static SandboxFollower Follower(Scene scene, SceneObject target)
     {
         var o = scene.CreateObject("Follower");
-        o.SetLayer("Enemy");
+        o.SetLayer(PhysicsLayers.Enemy);
         o.Position = SandboxTuning.AgentStart;
         var agent = o.AddComponent<NavAgent>();
         agent.Speed = SandboxTuning.AgentSpeed;

@@ -61,7 +61,7 @@ public sealed class PlaygroundSparring : Behaviour
     {
         _near.Clear();
         var form = Hero.DimensionList[Hero.CurrentDimension];
-        Scene.GetSystem<PhysicsWorld>().SphereOverlap(form.Position, Reach, Layers.Mask(MyTags.ENEMY_TAG), _near);
+        Scene.GetSystem<PhysicsWorld>().SphereOverlap(form.Position, Reach, PhysicsLayers.Mask(MyTags.ENEMY_TAG), _near);
         foreach (var c in _near)
             if (c.Object.GetComponent<MovingEnemy>() is { ImAlive: true }) return true;
         return false;

@@ -1,7 +1,17 @@
+using Zorvannic.Platform;
+
 namespace Zorvannic.Core;
 
-/// <summary>Facts about the game that hosts show.</summary>
+/// <summary>Facts about the game that hosts show or go by.</summary>
 public static class GameInfo
 {
     public const string Title = "Zorvannic";
+
+    /// <summary>The game's folder in the user's configuration folder, which holds its preference file.</summary>
+    public const string PreferencesFolder = "zorvannic";
+
+    /// <summary>The environment variable that names another preference file (or a folder to keep it in).</summary>
+    public const string PreferencesVariable = "ZORVANNIC_PREFS";
+
+    public static readonly PreferencePaths PreferencePaths = new(PreferencesFolder, PreferencesVariable);
 }

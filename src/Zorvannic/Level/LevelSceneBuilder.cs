@@ -18,7 +18,6 @@ public static class LevelSceneBuilder
         // the copies of a later scene destroy themselves.
         scene.CreateObject("Game State").AddComponent<GameplayController>();
         scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
-        DoorsMeetOnlyTheHero(scene);
 
         var camera = scene.CreateObject("Main Camera", T.Level.HeroStart + GameplayController.CameraOffset);
         camera.EulerAngles = T.Level.CameraEuler;
@@ -89,15 +88,5 @@ public static class LevelSceneBuilder
             LevelClearedClip = music.Cleared,
         });
         return source;
-    }
-
-    /// <summary>Doors answer the hero alone: an enemy bumping into one must not put up the hero's message.</summary>
-    private static void DoorsMeetOnlyTheHero(Scene scene)
-    {
-        var matrix = PhysicsWorld.Of(scene).Matrix;
-        int door = Layers.NameToLayer(PhysicsLayers.Door);
-        for (int other = 0; other < Layers.Count; other++) matrix.SetCollides(door, other, false);
-        foreach (var partner in new[] { PhysicsLayers.Player, PhysicsLayers.Player3D, PhysicsLayers.Intangible, PhysicsLayers.Projectile })
-            matrix.SetCollides(PhysicsLayers.Door, partner, true);
     }
 }

@@ -96,8 +96,6 @@ public static class HeroForms
 
     // ---- parts every form has ------------------------------------------------------------------
 
-    private const string GroundLayer = "Ground", HitLayer = "PlayerHit";
-
     /// <summary>The form object with its six channels; the footsteps loop while the form runs, the rest sound once.</summary>
     private static SceneObject FormObject(Scene scene, SceneObject root, string name, Vector3 place)
     {
@@ -126,7 +124,7 @@ public static class HeroForms
     private static void GroundCheck(Scene scene, SceneObject o, PlayerMovements form, float height)
     {
         form.GroundCheckPosition = scene.CreateObject("GroundCheck", new Vector3(0f, height, 0f), o);
-        form.GroundLayer = Layers.Mask(GroundLayer);
+        form.GroundLayer = PhysicsLayers.Mask(PhysicsLayers.Ground);
     }
 
     /// <summary>A form other than the 3D one waits switched off: its creation hook runs at its first switch.</summary>
@@ -143,7 +141,7 @@ public static class HeroForms
     {
         var v = scene.CreateObject(name, form);
         v.Tag = MyTags.PLAYER_HIT_TAG;
-        v.SetLayer(HitLayer);
+        v.SetLayer(PhysicsLayers.PlayerHit);
         v.Add(new BoxCollider { Size = size, Center = centre, IsTrigger = true });
         v.SetActive(false);
         return v;

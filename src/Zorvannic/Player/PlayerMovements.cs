@@ -16,8 +16,8 @@ public class PlayerMovements : Behaviour
 {
     private static readonly Vector3 Up = new(0f, 1f, 0f);
 
-    // Layer names are fixed project data, so the mask of the enemies' layer is made once.
-    private static readonly int EnemyMask = Layers.Mask(MyTags.ENEMY_TAG);
+    // The game's layers never change, so the mask of the enemies' layer is made once.
+    private static readonly int EnemyMask = PhysicsLayers.Mask(MyTags.ENEMY_TAG);
 
     /// <summary>A deflection under this on an axis counts as the stick let go.</summary>
     protected const float StickAtRest = 0.01f;

@@ -183,7 +183,7 @@ public class BossFormTests
 
         Assert.False(line.isAttacking);
         Assert.False(line.IHittedThePlayer);
-        Assert.Equal(MyTags.ENEMY_TAG, Layers.LayerToName(line.Object.Layer));
+        Assert.Equal(MyTags.ENEMY_TAG, line.Engine.Layers.LayerToName(line.Object.Layer));
         Assert.True(line.CanAttack);
         Assert.Equal(arena.Boss.Object.Position + T.Boss.Place1D, line.InitialPosition);
     }

@@ -37,7 +37,7 @@ public class BossTemplateTests
             {
                 colliders.Clear();
                 o.GetComponents(colliders);
-                if (o.Layer == Layers.NameToLayer(MyTags.ENEMY_TAG)) onEnemyLayer += colliders.Count;
+                if (o.Layer == PhysicsLayers.LayerOf(MyTags.ENEMY_TAG)) onEnemyLayer += colliders.Count;
                 else Assert.Empty(colliders);
             }
             Assert.Equal(1, onEnemyLayer);

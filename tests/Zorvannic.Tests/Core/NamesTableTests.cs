@@ -37,8 +37,14 @@ public class NamesTableTests
     [InlineData(MyTags.PLAYER_3D_LAYER)]
     [InlineData(MyTags.INTANGIBLE_LAYER_NAME)]
     [InlineData(MyTags.ENEMY_INTANGIBLE_LAYER_NAME)]
-    public void EveryLayerNameIsALayerOfTheEngine(string name)
+    [InlineData(MyTags.GROUND_TAG)]
+    [InlineData(MyTags.PLAYER_HIT_TAG)]
+    public void EveryLayerNameIsALayerOfAnEngineTheGameSetUp(string name)
     {
-        Assert.InRange(Layers.NameToLayer(name), 0, 31);
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        Assert.Equal(-1, engine.Layers.NameToLayer(name));
+        PhysicsLayers.Configure(engine);
+        Assert.InRange(engine.Layers.NameToLayer(name), 0, 31);
+        Assert.Equal(PhysicsLayers.LayerOf(name), engine.Layers.NameToLayer(name));
     }
 }

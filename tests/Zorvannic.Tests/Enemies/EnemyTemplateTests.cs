@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
@@ -37,7 +38,7 @@ public class EnemyTemplateTests
         arena.Step();
 
         Assert.Equal("Enemy", root.Tag);
-        Assert.Equal(Layers.NameToLayer("Enemy"), root.Layer);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Enemy), root.Layer);
         Assert.Equal(6, root.GetComponents<AudioSource>().Count);
         var enemy = root.GetComponent<MovingEnemy>()!;
         Assert.NotNull(enemy.MyAudioSources.MovementsAudioSource);
@@ -46,7 +47,7 @@ public class EnemyTemplateTests
 
         // What the hero's search and the 0D blast find: exactly one collider per enemy, on its behaviour's object.
         var found = new List<Collider>();
-        arena.Scene.GetSystem<PhysicsWorld>().SphereOverlap(new Vector3(3f, 1f, -4f), 3f, Layers.Mask("Enemy"), found);
+        arena.Scene.GetSystem<PhysicsWorld>().SphereOverlap(new Vector3(3f, 1f, -4f), 3f, PhysicsLayers.Mask(PhysicsLayers.Enemy), found);
         Assert.Single(found);
         Assert.Same(root, found[0].Object);
         var all = new List<Collider>();

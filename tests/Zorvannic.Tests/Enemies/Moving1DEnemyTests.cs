@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
@@ -25,11 +26,11 @@ public class Moving1DEnemyTests
         var (arena, dasher) = DasherWithHeroAt(-2f);
         UntilTheDash(arena, dasher);
         float start = dasher.Object.Position.X;
-        Assert.Equal(Layers.NameToLayer("IntangibleEnemy"), dasher.Object.Layer);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.IntangibleEnemy), dasher.Object.Layer);
         Assert.True(arena.Host.RunUntil(() => !dasher.isAttacking, 60));
         float covered = start - dasher.Object.Position.X;
         Assert.InRange(covered, 1.5f * dasher.Velocity - 0.15f, 1.5f * dasher.Velocity + 0.15f);
-        Assert.Equal(Layers.NameToLayer("Enemy"), dasher.Object.Layer);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Enemy), dasher.Object.Layer);
     }
 
     [Theory]
@@ -64,7 +65,7 @@ public class Moving1DEnemyTests
         // The wait ends within 2.2 s; walking after the hero meanwhile, the dasher is still far from him.
         Assert.True(arena.Host.RunUntil(() => dasher.CanAttack, 60 * 3));
         Assert.False(dasher.isAttacking);
-        Assert.Equal(Layers.NameToLayer("Enemy"), dasher.Object.Layer);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Enemy), dasher.Object.Layer);
         Assert.Equal(0, dasher.MyAudioSources.AttackAudioSource!.Starts);
         arena.Step();
         Assert.True(dasher.CanAttack);
@@ -78,7 +79,7 @@ public class Moving1DEnemyTests
         dasher.GetDamage(dasher.Health);
         arena.Seconds(0.7f);
         Assert.True(dasher.isAttacking);
-        Assert.Equal(Layers.NameToLayer("IntangibleEnemy"), dasher.Object.Layer);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.IntangibleEnemy), dasher.Object.Layer);
         arena.Seconds(0.4f);
         Assert.True(dasher.Object.IsDestroyed);
     }

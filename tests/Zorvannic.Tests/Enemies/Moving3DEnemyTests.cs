@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
@@ -26,7 +27,7 @@ public class Moving3DEnemyTests
 
         // The hero's search for near enemies switches back on every enemy behaviour it finds.
         var found = new List<Collider>();
-        arena.Scene.GetSystem<PhysicsWorld>().SphereOverlap(swordsman.Object.Position, 2f, Layers.Mask("Enemy"), found);
+        arena.Scene.GetSystem<PhysicsWorld>().SphereOverlap(swordsman.Object.Position, 2f, PhysicsLayers.Mask(PhysicsLayers.Enemy), found);
         foreach (var c in found) c.Object.GetComponent<MovingEnemy>()!.Enabled = true;
         Assert.True(swordsman.Enabled);
 

@@ -28,10 +28,19 @@ public class PhysicsLayersTests
     [InlineData("Projectile", "Projectile", false)]
     [InlineData("Effects", "Ground", false)]
     [InlineData("Effects", "Player", false)]
+    [InlineData("Door", "Player", true)]
+    [InlineData("Door", "Player3D", true)]
+    [InlineData("Door", "Intangible", true)]
+    [InlineData("Door", "Projectile", true)]
+    [InlineData("Door", "Enemy", false)]                 // an enemy bumping into a door puts up no message
+    [InlineData("Door", "IntangibleEnemy", false)]
+    [InlineData("Door", "Ground", false)]
+    [InlineData("Door", "PlayerHit", false)]
     public void WhoMeetsWhom(string a, string b, bool collide)
     {
-        Assert.Equal(collide, Matrix.Collides(a, b));
-        Assert.Equal(collide, Matrix.Collides(b, a));
+        int la = PhysicsLayers.LayerOf(a), lb = PhysicsLayers.LayerOf(b);
+        Assert.Equal(collide, Matrix.Collides(la, lb));
+        Assert.Equal(collide, Matrix.Collides(lb, la));
     }
 
     [Fact]
@@ -42,6 +51,21 @@ public class PhysicsLayersTests
         PhysicsLayers.Configure(engine);
         engine.Scenes.Register(0, "empty", _ => { });
         var scene = engine.Start(0);
-        Assert.False(scene.GetSystem<PhysicsWorld>().Matrix.Collides("IntangibleEnemy", "Player"));
+        Assert.False(scene.GetSystem<PhysicsWorld>().Matrix.Collides(PhysicsLayers.LayerOf(PhysicsLayers.IntangibleEnemy),
+                                                                     PhysicsLayers.LayerOf(PhysicsLayers.Player)));
+    }
+
+    [Fact]
+    public void ASceneInAnEngineTheGameDidNotSetUpTakesTheGamesLayersAndMatrix()
+    {
+        var world = new TestWorld(PhysicsLayers.ApplyTo);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Door), world.Engine.Layers.NameToLayer(PhysicsLayers.Door));
+        var matrix = world.Scene.GetSystem<PhysicsWorld>().Matrix;
+        for (int a = 0; a < Layers.Count; a++)
+            Assert.Equal(Matrix.CollisionMask(a), matrix.CollisionMask(a));
+
+        // Setting the game up again, as a yard does in an engine the game set up, names nothing new.
+        PhysicsLayers.Configure(world.Engine);
+        Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Door), world.Engine.Layers.NameToLayer(PhysicsLayers.Door));
     }
 }

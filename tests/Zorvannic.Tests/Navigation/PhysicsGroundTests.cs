@@ -9,7 +9,6 @@ public class PhysicsGroundTests
     private static SceneObject StaticBox(Scene scene, Vector3 centre, Vector3 size, Vector3 euler = default)
     {
         var o = scene.CreateObject("box");
-        o.SetLayer("Ground");
         o.Position = centre;
         o.EulerAngles = euler;
         var box = o.AddComponent<BoxCollider>();

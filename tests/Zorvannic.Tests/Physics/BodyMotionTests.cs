@@ -9,7 +9,7 @@ public class BodyMotionTests
     public void ACapsuleComesToRestStandingOnFlatGround()
     {
         SceneObject hero = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             hero = PhysicsFixture.Character(s, "hero", new Vector3(0, 0.5f, 0));
@@ -29,7 +29,7 @@ public class BodyMotionTests
     {
         SceneObject hero = null!;
         Vector3 start = default;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             var slope = s.CreateObject("slope");
             slope.SetLayer("Ground");
@@ -53,7 +53,7 @@ public class BodyMotionTests
     public void ALowFrictionCapsuleSlidesDownTheSameSlope()
     {
         SceneObject hero = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             var slope = s.CreateObject("slope");
             slope.EulerAngles = new Vector3(0, 0, 25f);
@@ -76,7 +76,7 @@ public class BodyMotionTests
     public void AContinuousForceChangesTheVelocityInOneStep(float fx, float fy, float fz, float mass)
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0), gravity: false));
+        var world = PhysicsFixture.World(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0), gravity: false));
         var body = ball.Body();
         body.Mass = mass;
         world.Steps(1);
@@ -100,7 +100,7 @@ public class BodyMotionTests
     public void GravityPullsAFreeBodyAtNineEightyOne()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 100, 0)));
+        var world = PhysicsFixture.World(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 100, 0)));
         world.Steps(2);
         float v0 = ball.Body().Velocity.Y;
         world.Steps(50);
@@ -113,7 +113,7 @@ public class BodyMotionTests
     public void AKinematicBodyIgnoresGravityVelocityAndForcesButFollowsCode()
     {
         SceneObject mover = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             mover = PhysicsFixture.Ball(s, "mover", new Vector3(0, 3, 0));
@@ -137,7 +137,7 @@ public class BodyMotionTests
     public void ADynamicBodyPushedByAKinematicOneMovesAndTheKinematicOneDoesNot()
     {
         SceneObject wall = null!, ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             wall = PhysicsFixture.Volume(s, "wall", new Vector3(0, 5, 0), new Vector3(1, 1, 1), trigger: false, isStatic: false, layer: "Default");
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0.9f, 5, 0), gravity: false);
@@ -152,7 +152,7 @@ public class BodyMotionTests
     public void APlacementSetByCodeWinsAndTheBodyKeepsItsVelocity()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0), gravity: false));
+        var world = PhysicsFixture.World(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0), gravity: false));
         var body = ball.Body();
         body.Velocity = new Vector3(2, 0, 0);
         world.Steps(10);
@@ -171,7 +171,7 @@ public class BodyMotionTests
     public void MovingTheParentOfABodyMovesTheBodyWithIt()
     {
         SceneObject root = null!, ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             root = s.CreateObject("root");
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0), gravity: false);
@@ -189,7 +189,7 @@ public class BodyMotionTests
     public void AReactivatedBodyStartsAtRestWhereItsObjectIs()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0)));
+        var world = PhysicsFixture.World(s => ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 10, 0)));
         world.Steps(20);
         Assert.True(ball.Body().Velocity.Y < -1f);
 
@@ -209,7 +209,7 @@ public class BodyMotionTests
     public void AnUnfrozenBodyTurnsAndWritesItsRotationBackAFrozenOneDoesNot()
     {
         SceneObject spinner = null!, frozen = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             // A box balanced on its edge topples over; a frozen one stays as it was put.
@@ -230,7 +230,7 @@ public class BodyMotionTests
     public void ASleepingBodyWakesWhenTheGameSetsItsVelocity()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));
@@ -251,7 +251,7 @@ public class BodyMotionTests
     public void BadValuesAreRefusedWithAClearMessage()
     {
         SceneObject ball = null!;
-        new TestWorld(s => ball = PhysicsFixture.Ball(s, "ball", Vector3.Zero));
+        PhysicsFixture.World(s => ball = PhysicsFixture.Ball(s, "ball", Vector3.Zero));
         var body = ball.Body();
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
         Assert.Throws<ArgumentException>(() => body.Velocity = new Vector3(float.NaN, 0, 0));

@@ -9,7 +9,7 @@ public class ColliderTests
     public void CollidersScaleWithTheirObjectAndResizeAtRunTime()
     {
         SceneObject crate = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             crate = PhysicsFixture.Volume(s, "crate", Vector3.Zero, Vector3.One, trigger: false, layer: "Default");
             crate.LocalScale = new Vector3(1, 4, 1);
@@ -32,7 +32,7 @@ public class ColliderTests
     public void ACapsulesHeightIncludesItsCaps()
     {
         SceneObject hero = null!;
-        var world = new TestWorld(s => hero = PhysicsFixture.Character(s, "hero", Vector3.Zero));
+        var world = PhysicsFixture.World(s => hero = PhysicsFixture.Character(s, "hero", Vector3.Zero));
         var physics = world.Physics();
         Assert.True(physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var top));
         Assert.Equal(8f, top.Distance, 3);
@@ -46,7 +46,7 @@ public class ColliderTests
     public void ADisabledColliderLeavesAndAReenabledOneComesBack()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0), gravity: false);
@@ -54,10 +54,10 @@ public class ColliderTests
         world.Steps(5);
         var collider = ball.GetComponent<SphereCollider>()!;
         collider.Enabled = false;
-        Assert.False(world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, layerMask: Layers.Mask("Default")));
+        Assert.False(world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, layerMask: 1 << Layers.Default));
 
         collider.Enabled = true;
-        Assert.True(world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, layerMask: Layers.Mask("Default")));
+        Assert.True(world.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, layerMask: 1 << Layers.Default));
         Assert.Same(collider, hit.Collider);
     }
 
@@ -65,7 +65,7 @@ public class ColliderTests
     public void ACollidingChildOfABodyNeitherPushesNorTouchesItsCarrier()
     {
         SceneObject hero = null!, shield = null!, sword = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             hero = PhysicsFixture.Character(s, "hero", Vector3.Zero);
@@ -89,7 +89,7 @@ public class ColliderTests
     public void AChildVolumeFollowsTheBodyItRidesOn()
     {
         SceneObject ball = null!, volume = null!, post = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 5, 0), gravity: false);
             volume = PhysicsFixture.Volume(s, "volume", Vector3.Zero, Vector3.One, isStatic: false);
@@ -105,7 +105,7 @@ public class ColliderTests
         Assert.Equal(new[] { "trigger-enter post" }, volume.Log().Events);
         Assert.True(world.Physics().Raycast(new Vector3(ball.Position.X + 1.5f, 10, 0), -Vector3.UnitY, out _, layerMask: ~0) == false);
         world.Physics().QueriesHitTriggers = true;
-        Assert.True(world.Physics().Raycast(new Vector3(ball.Position.X + 1.5f, 10, 0), -Vector3.UnitY, out var hit, layerMask: Layers.Mask("Trigger")));
+        Assert.True(world.Physics().Raycast(new Vector3(ball.Position.X + 1.5f, 10, 0), -Vector3.UnitY, out var hit, layerMask: 1 << TestLayers.Trigger));
         Assert.Same(volume, hit.Collider.Object);
     }
 }

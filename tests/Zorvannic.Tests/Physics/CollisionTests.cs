@@ -9,7 +9,7 @@ public class CollisionTests
     public void ALandingBeginsOneContactAndLeavingEndsIt()
     {
         SceneObject ball = null!, ground = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             ground = PhysicsFixture.Ground(s);
             ground.AddComponent<ContactLog>();
@@ -31,7 +31,7 @@ public class CollisionTests
     public void ACharacterTeleportedAlongTheGroundEachFrameKeepsOneContact()
     {
         SceneObject hero = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             hero = PhysicsFixture.Character(s, "hero", new Vector3(0, 0.05f, 0));
@@ -50,9 +50,9 @@ public class CollisionTests
     public void TheLayerMatrixDecidesWhichBodiesMeetTheGround()
     {
         var matrix = new LayerMatrix();
-        matrix.SetCollides("Enemy", "Ground", false);
+        matrix.SetCollides(TestLayers.Enemy, TestLayers.Ground, false);
         SceneObject enemy = null!, other = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             s.Engine.SetService(matrix);
             PhysicsFixture.Ground(s);
@@ -64,19 +64,19 @@ public class CollisionTests
         Assert.True(enemy.Position.Y < -2f, $"enemy at {enemy.Position}");
         Assert.Empty(enemy.Log().Events);
         Assert.InRange(other.Position.Y, 0.45f, 0.52f);
-        Assert.False(world.Physics().Matrix.Collides("Enemy", "Ground"));
+        Assert.False(world.Physics().Matrix.Collides(TestLayers.Enemy, TestLayers.Ground));
         // Each world copies the engine's matrix: a scene's own change stays its own.
-        world.Physics().Matrix.SetCollides("Enemy", "Ground", true);
-        Assert.False(matrix.Collides("Enemy", "Ground"));
+        world.Physics().Matrix.SetCollides(TestLayers.Enemy, TestLayers.Ground, true);
+        Assert.False(matrix.Collides(TestLayers.Enemy, TestLayers.Ground));
     }
 
     [Fact]
     public void MovingToALayerEndsOnlyThePairsItForbids()
     {
         var matrix = new LayerMatrix();
-        matrix.SetCollides("Intangible", "Enemy", false);
+        matrix.SetCollides(TestLayers.Intangible, TestLayers.Enemy, false);
         SceneObject hero = null!, enemy = null!, ground = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             s.Engine.SetService(matrix);
             ground = PhysicsFixture.Ground(s);
@@ -110,7 +110,7 @@ public class CollisionTests
     public void ContactsAndOverlapsEndWhenTheirObjectLeavesAndOnlyTheLivingAreTold(Leaving how)
     {
         SceneObject ball = null!, ground = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             ground = PhysicsFixture.Ground(s);
             ground.AddComponent<ContactLog>();
@@ -142,7 +142,7 @@ public class CollisionTests
     public void ABehaviourThatDestroysWhatItHitsLeavesTheWorldConsistent()
     {
         SceneObject ground = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             ground = PhysicsFixture.Ground(s);
             ground.AddComponent<DestroyOnContact>();

@@ -13,39 +13,31 @@ public class LayerMatrixTests
             for (int b = 0; b < Layers.Count; b++)
                 Assert.True(m.Collides(a, b));
 
-        m.SetCollides("Player", "Enemy", false);
-        Assert.False(m.Collides("Enemy", "Player"));
-        Assert.False(m.Collides(Layers.NameToLayer("Player"), Layers.NameToLayer("Enemy")));
-        Assert.True(m.Collides("Player", "Player"));
-        Assert.Equal(~Layers.Mask("Enemy"), m.CollisionMask(Layers.NameToLayer("Player")));
+        m.SetCollides(TestLayers.Player, TestLayers.Enemy, false);
+        Assert.False(m.Collides(TestLayers.Enemy, TestLayers.Player));
+        Assert.True(m.Collides(TestLayers.Player, TestLayers.Player));
+        Assert.Equal(~(1 << TestLayers.Enemy), m.CollisionMask(TestLayers.Player));
 
         var copy = m.Clone();
-        m.SetCollides("Player", "Enemy", true);
-        Assert.False(copy.Collides("Player", "Enemy"));
+        m.SetCollides(TestLayers.Player, TestLayers.Enemy, true);
+        Assert.False(copy.Collides(TestLayers.Player, TestLayers.Enemy));
     }
 
-    [Fact]
-    public void UnknownLayersAreRefusedWithTheirName()
+    [Theory]
+    [InlineData(0, 32)]
+    [InlineData(-1, 0)]
+    public void LayersOutsideTheThirtyTwoAreRefused(int a, int b)
     {
         var m = new LayerMatrix();
-        var e = Assert.Throws<ArgumentException>(() => m.SetCollides("Player", "Nobody", false));
-        Assert.Contains("Nobody", e.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => m.SetCollides(0, 32, false));
-        Assert.True(m.Collides("Player", "Enemy"));
-    }
-
-    [Fact]
-    public void TheDefaultRaycastMaskLeavesOutOnlyIgnoreRaycast()
-    {
-        Assert.Equal(Layers.IgnoreRaycast, Layers.NameToLayer(Layers.IgnoreRaycastName));
-        Assert.Equal(Layers.DefaultRaycastMask, ~Layers.Mask(Layers.IgnoreRaycastName));
+        Assert.Throws<ArgumentOutOfRangeException>(() => m.SetCollides(a, b, false));
+        Assert.Equal(0, m.Version);
     }
 
     [Fact]
     public void ChangingTheMatrixOfARunningSceneEndsThePairsItNowForbids()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));
@@ -53,7 +45,7 @@ public class LayerMatrixTests
         world.Steps(20);
         Assert.Equal(new[] { "collision-enter ground" }, ball.Log().Events);
 
-        world.Physics().Matrix.SetCollides("Default", "Ground", false);
+        world.Physics().Matrix.SetCollides(Layers.Default, TestLayers.Ground, false);
         world.Steps(40);
         Assert.Equal(new[] { "collision-enter ground", "collision-exit ground" }, ball.Log().Events);
         Assert.True(ball.Position.Y < -1f, $"ball at {ball.Position}");

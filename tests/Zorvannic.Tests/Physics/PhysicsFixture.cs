@@ -23,9 +23,31 @@ public sealed class ContactLog : Behaviour
     protected override void OnCollisionExit(Collider other) => Events.Add("collision-exit " + other.Object.Name);
 }
 
+/// <summary>
+/// The layers the engine's tests use, which they name at start-up as a game names its own: the engine
+/// itself names only "Default" and "Ignore Raycast". The numbers are not the game's, on purpose.
+/// </summary>
+public static class TestLayers
+{
+    public const int Ground = 20, Player = 21, Enemy = 22, Intangible = 23, PlayerHit = 24, Trigger = 25;
+
+    private static readonly (int Layer, string Name)[] Names =
+    {
+        (Ground, "Ground"), (Player, "Player"), (Enemy, "Enemy"), (Intangible, "Intangible"), (PlayerHit, "PlayerHit"), (Trigger, "Trigger"),
+    };
+
+    public static void Name(Engine engine)
+    {
+        foreach (var (layer, name) in Names) engine.Layers.Name(layer, name);
+    }
+}
+
 /// <summary>Small builders of physics scenes on the real platform.</summary>
 public static class PhysicsFixture
 {
+    /// <summary>A test world whose engine knows the test layers.</summary>
+    public static TestWorld World(Action<Scene> build) => new(build, setUp: TestLayers.Name);
+
     /// <summary>One physics step per frame, exactly.</summary>
     public static void Steps(this TestWorld world, int steps) => world.Host.Step(steps, GameTime.PhysicsStep);
 

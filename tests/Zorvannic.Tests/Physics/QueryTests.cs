@@ -7,7 +7,7 @@ public class QueryTests
 {
     private static (TestWorld World, PhysicsWorld Physics) Build(Action<Scene> build)
     {
-        var world = new TestWorld(build);
+        var world = PhysicsFixture.World(build);
         return (world, world.Physics());
     }
 
@@ -85,7 +85,7 @@ public class QueryTests
         Assert.True(physics.Raycast(new Vector3(-5, 1, 0), Vector3.UnitX, out var side));
         Assert.Equal("hero", side.Collider.Object.Name);
         Assert.Equal(4.5f, side.Distance, 3);
-        Assert.False(physics.Raycast(new Vector3(-5, 1, 0), Vector3.UnitX, out _, layerMask: Layers.Mask("Ground")));
+        Assert.False(physics.Raycast(new Vector3(-5, 1, 0), Vector3.UnitX, out _, layerMask: 1 << TestLayers.Ground));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class QueryTests
             PhysicsFixture.Volume(s, "around", new Vector3(0, 3, 0), new Vector3(0.6f, 0.6f, 0.6f), trigger: false, isStatic: false, layer: "Enemy");
         });
         var found = new List<Collider> { null! };
-        int count = physics.SphereOverlap(new Vector3(0, 3, 0), 2f, Layers.Mask("Enemy"), found);
+        int count = physics.SphereOverlap(new Vector3(0, 3, 0), 2f, 1 << TestLayers.Enemy, found);
 
         var names = found.ConvertAll(c => c.Object.Name);
         names.Sort(StringComparer.Ordinal);
@@ -127,7 +127,7 @@ public class QueryTests
         Assert.Equal(3, count);
 
         physics.QueriesHitTriggers = true;
-        physics.SphereOverlap(new Vector3(0, 3, 0), 2f, Layers.Mask("Enemy"), found);
+        physics.SphereOverlap(new Vector3(0, 3, 0), 2f, 1 << TestLayers.Enemy, found);
         Assert.Contains(found, c => c.Object.Name == "hitbox");
 
         Assert.Equal(0, physics.SphereOverlap(new Vector3(50, 3, 0), 2f, ~0, found));
@@ -163,7 +163,7 @@ public class QueryTests
         {
             PhysicsFixture.Ground(s, top: 2f);
             hidden = PhysicsFixture.Volume(s, "hidden", new Vector3(0, 6, 0), Vector3.One, trigger: false, layer: "Default");
-            sampled = s.GetSystem<PhysicsWorld>().RaycastStatic(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, layerMask: Layers.Mask("Ground"))
+            sampled = s.GetSystem<PhysicsWorld>().RaycastStatic(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, layerMask: 1 << TestLayers.Ground)
                       && hit.Point.Y > 1.99f;
             hidden.SetActive(false);
         });
@@ -189,9 +189,9 @@ public class QueryTests
         void Query()
         {
             physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _);
-            physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 20f, Layers.Mask("Ground"));
+            physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 20f, 1 << TestLayers.Ground);
             physics.RaycastStatic(new Vector3(3, 5, 0), -Vector3.UnitY, out _);
-            physics.SphereOverlap(new Vector3(0, 1, 0), 3f, Layers.Mask("Enemy"), found);
+            physics.SphereOverlap(new Vector3(0, 1, 0), 3f, 1 << TestLayers.Enemy, found);
         }
         Query();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -9,7 +9,7 @@ public class SceneChangeTests
     public void ABodyKeptAcrossALoadLandsOnTheNextScenesGround()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));

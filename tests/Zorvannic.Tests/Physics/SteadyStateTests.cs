@@ -28,7 +28,7 @@ public class SteadyStateTests
     public void ABusyLevelStepsWithoutAllocatingOnceWarm()
     {
         var walkers = new List<CircleWalker>();
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s, size: 60f);
             for (int i = 0; i < 12; i++)

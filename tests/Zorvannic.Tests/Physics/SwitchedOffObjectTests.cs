@@ -18,7 +18,7 @@ public class SwitchedOffObjectTests
     public void AnObjectSwitchedOffAndOnAgainMeetsTheWorldAnewEachTimeWithoutAllocating()
     {
         SceneObject hero = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s, size: 60f);
             // Without a contact log, which would allocate a text for every contact.
@@ -59,7 +59,7 @@ public class SwitchedOffObjectTests
     [InlineData(false)]
     public void ADestroyedObjectLeavesNoBodyBehindWhetherOnOrOff(bool switchedOffFirst)
     {
-        var world = new TestWorld(s => PhysicsFixture.Ground(s));
+        var world = PhysicsFixture.World(s => PhysicsFixture.Ground(s));
         world.Steps(2);
         int bodies = JitterBodies(world);
 
@@ -79,7 +79,7 @@ public class SwitchedOffObjectTests
     public void AnObjectResizedWhileOffComesBackAtItsNewSize()
     {
         SceneObject crate = null!;
-        var world = new TestWorld(s => crate = PhysicsFixture.Volume(s, "crate", new Vector3(0, 1, 0), Vector3.One, trigger: false, log: false));
+        var world = PhysicsFixture.World(s => crate = PhysicsFixture.Volume(s, "crate", new Vector3(0, 1, 0), Vector3.One, trigger: false, log: false));
         world.Steps(2);
         crate.SetActive(false);
         world.Steps(2);

@@ -15,7 +15,7 @@ public class TriggerTests
     public void OnePassThroughAVolumeGivesOneEnterAndOneExitOnBothSides(Pass pass)
     {
         SceneObject mover = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             switch (pass)
             {
@@ -61,7 +61,7 @@ public class TriggerTests
     public void ATriggerStopsNothing()
     {
         SceneObject ball = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Volume(s, "volume", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(-4, 5, 0), gravity: false);
@@ -75,7 +75,7 @@ public class TriggerTests
     public void TwoStaticSidesNeverNotify()
     {
         SceneObject volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s).AddComponent<ContactLog>();
             volume = PhysicsFixture.Volume(s, "volume", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
@@ -89,7 +89,7 @@ public class TriggerTests
     public void ABodyThatFallsAsleepInsideATriggerStaysInside()
     {
         SceneObject ball = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             volume = PhysicsFixture.Volume(s, "volume", new Vector3(0, 1, 0), new Vector3(3, 2, 3));
@@ -107,7 +107,7 @@ public class TriggerTests
     public void ActivatingATriggerThatAlreadyOverlapsGivesAFreshEnterAndSwitchingItOffTellsOnlyTheOtherSide(bool staticTrigger)
     {
         SceneObject ball = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));
@@ -136,7 +136,7 @@ public class TriggerTests
     public void TurningASolidIntoATriggerEndsItsContactsSilentlyAndItsOverlapsBeginAsTriggerOverlaps()
     {
         SceneObject ball = null!, box = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s, top: -20f);
             box = PhysicsFixture.Volume(s, "box", new Vector3(0, 0, 0), new Vector3(4, 1, 4), trigger: false);
@@ -161,7 +161,7 @@ public class TriggerTests
     public void TurningATriggerBackIntoASolidEndsItsOverlapsSilentlyAndItsContactsBegin()
     {
         SceneObject ball = null!, box = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             box = PhysicsFixture.Volume(s, "box", new Vector3(0, 0, 0), new Vector3(4, 1, 4), isStatic: true);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.9f, 0), gravity: false);
@@ -179,7 +179,7 @@ public class TriggerTests
     public void NotificationsReachDisabledBehavioursButNotInactiveObjects()
     {
         SceneObject ball = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             volume = PhysicsFixture.Volume(s, "volume", new Vector3(0, 5, 0), new Vector3(2, 2, 2));
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(-3, 5, 0), gravity: false);
@@ -200,9 +200,9 @@ public class TriggerTests
     public void ALayerChangeThatAllowsAnOverlapWithAllAtRestBeginsItAndOneThatForbidsItEndsIt()
     {
         var matrix = new LayerMatrix();
-        matrix.SetCollides("Intangible", "Trigger", false);
+        matrix.SetCollides(TestLayers.Intangible, TestLayers.Trigger, false);
         SceneObject ball = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             s.Engine.SetService(matrix);
             PhysicsFixture.Ground(s);
@@ -228,7 +228,7 @@ public class TriggerTests
     public void AStaticTriggerMovedByCodeOffAndOntoARestingBodyEndsAndBeginsTheOverlap(bool queryBetween)
     {
         SceneObject ball = null!, volume = null!;
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s);
             ball = PhysicsFixture.Ball(s, "ball", new Vector3(0, 0.5f, 0));

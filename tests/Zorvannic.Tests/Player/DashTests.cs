@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Player;
 
@@ -54,7 +55,7 @@ public class DashTests
     {
         var w = OneDimensional();
         w.Hero.AttackButtonPress();
-        Assert.Equal("Intangible", Layers.LayerToName(w.Hero.Player1D.Layer));
+        Assert.Equal("Intangible", w.Scene.Engine.Layers.LayerToName(w.Hero.Player1D.Layer));
         Assert.True(w.Form1D.Hitter!.ActiveSelf);
         // Before any run the dash goes toward world -x.
         Assert.Equal(new Vector3(-3f * w.Form1D.MoveVelocity, 0f, 0f), w.Form1D.MyBody!.Velocity);
@@ -64,7 +65,7 @@ public class DashTests
         w.Seconds(0.52f);
         Assert.False(w.Form1D.isAttacking);
         Assert.False(w.Form1D.Hitter.ActiveSelf);
-        Assert.Equal("Player", Layers.LayerToName(w.Hero.Player1D.Layer));
+        Assert.Equal("Player", w.Scene.Engine.Layers.LayerToName(w.Hero.Player1D.Layer));
         Assert.Equal(Vector3.Zero, w.Form1D.MyBody.Velocity);
     }
 
@@ -121,7 +122,7 @@ public class DashTests
     {
         var w = OneDimensional(extra: s =>
         {
-            s.GetSystem<PhysicsWorld>().Matrix.SetCollides("Intangible", "Enemy", true);
+            s.GetSystem<PhysicsWorld>().Matrix.SetCollides(PhysicsLayers.LayerOf(PhysicsLayers.Intangible), PhysicsLayers.LayerOf(PhysicsLayers.Enemy), true);
             HeroWorld.Enemy(s, new Vector3(-2.5f, 0.9f, 0.5f));
         });
         var capsule = w.Form1D.MyCollider!;

@@ -85,7 +85,7 @@ public sealed class HeroWorld
         World = new TestWorld(scene =>
         {
             Game = scene.CreateObject("Game").AddComponent<GameplayController>();
-            MeetAsTheGameDoes(scene.GetSystem<PhysicsWorld>().Matrix);
+            PhysicsLayers.ApplyTo(scene);
             Ground(scene, new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
             Camera = scene.CreateObject("Camera");
             Camera.AddComponent<CameraRig>();
@@ -98,15 +98,6 @@ public sealed class HeroWorld
         });
         Game.CurrentLevel = level;
         Step(2);
-    }
-
-    /// <summary>The game's own layer matrix: a dash passes through enemies, hitting volumes find only enemies.</summary>
-    private static void MeetAsTheGameDoes(LayerMatrix matrix)
-    {
-        var game = PhysicsLayers.Build();
-        for (int a = 0; a < Layers.Count; a++)
-            for (int b = a; b < Layers.Count; b++)
-                matrix.SetCollides(a, b, game.Collides(a, b));
     }
 
     public Scene Scene => World.Scene;

@@ -94,7 +94,7 @@ public class SwitchingTests
         w.Click(w.Hero.Button1D!);
         Assert.False(w.Form1D.isAttacking);
         Assert.False(w.Form1D.Hitter!.ActiveSelf);
-        Assert.Equal("Player", Layers.LayerToName(w.Hero.Player1D.Layer));
+        Assert.Equal("Player", w.Scene.Engine.Layers.LayerToName(w.Hero.Player1D.Layer));
     }
 
     [Fact]

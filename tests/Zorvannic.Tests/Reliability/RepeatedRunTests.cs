@@ -110,7 +110,7 @@ public sealed class RepeatedRunTests
     private static List<string> TraceOfCrowd(int steps)
     {
         var recorders = new List<StepRecorder>();
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s, size: 60f);
             for (int i = 0; i < 16; i++)
@@ -160,7 +160,7 @@ public sealed class RepeatedRunTests
     {
         var junk = new HashSet<object>();
         for (int i = 0; i < 5000; i++) junk.Add(new object());
-        var world = new TestWorld(s =>
+        var world = PhysicsFixture.World(s =>
         {
             PhysicsFixture.Ground(s, size: 80f);
             for (int i = 0; i < 300; i++)
