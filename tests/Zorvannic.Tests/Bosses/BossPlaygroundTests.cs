@@ -13,7 +13,7 @@ public class BossPlaygroundTests
     [InlineData(1, 2)]
     [InlineData(2, 1)]
     [InlineData(3, 0)]
-    public void Each_arena_shows_the_boss_in_its_starting_body_with_its_bars(int offset, int body)
+    public void EachArenaShowsTheBossInItsStartingBodyWithItsBars(int offset, int body)
     {
         var (engine, host) = Open(WorkbenchScenes.BossYard + offset);
 
@@ -29,7 +29,7 @@ public class BossPlaygroundTests
     }
 
     [Fact]
-    public void Tab_makes_the_boss_change_dimension()
+    public void TabMakesTheBossChangeDimension()
     {
         var (engine, host) = Open(WorkbenchScenes.BossYard);
         host.Run(2f);
@@ -48,7 +48,7 @@ public class BossPlaygroundTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void No_other_scene_of_the_game_takes_an_arena_index(int offset)
+    public void NoOtherSceneOfTheGameTakesAnArenaIndex(int offset)
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });
         engine.Scenes.BuildInBackground = false;
