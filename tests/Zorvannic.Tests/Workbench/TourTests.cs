@@ -1,5 +1,5 @@
-using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Tests.EndToEnd;
 using Zorvannic.Workbench;
 
 namespace Zorvannic.Tests.Workbench;
@@ -8,23 +8,17 @@ namespace Zorvannic.Tests.Workbench;
 public class TourTests
 {
     [Theory]
-    [InlineData("tour-door", 12f, "DoorMessage")]
-    [InlineData("tour-arena", 16f, "Boss")]
-    [InlineData("tour-options", 5f, "OptionButtons")]
-    [InlineData("tour-selector", 11f, "LevelSelector")]
-    [InlineData("tour-help", 10f, "HelpPage0")]
-    public void EachTourReachesItsMomentAndKeepsItOnScreen(string tour, float seconds, string shown)
+    [InlineData(WorkbenchScenes.TourDoor, 12f, "DoorMessage")]
+    [InlineData(WorkbenchScenes.TourArena, 16f, "Boss")]
+    [InlineData(WorkbenchScenes.TourOptions, 5f, "OptionButtons")]
+    [InlineData(WorkbenchScenes.TourSelector, 11f, "LevelSelector")]
+    [InlineData(WorkbenchScenes.TourHelp, 10f, "HelpPage0")]
+    public void EachTourReachesItsMomentAndKeepsItOnScreen(int tour, float seconds, string shown)
     {
-        var logged = new List<string>();
-        var engine = new Engine(new EngineOptions { Seed = 7, Log = logged.Add });
-        engine.Scenes.BuildInBackground = false;
-        var scenes = ZorvannicGame.Register(engine);
-        WorkbenchScenes.Register(engine);
-        Assert.True(scenes.TryResolve(tour, out int index));
-        var host = new HeadlessHost(engine);
-        var scene = engine.Start(index);
+        var run = new GameRun(tour, seed: 7);
+        var scene = run.Scene;
 
-        host.Run(seconds);
+        run.Seconds(seconds);
         var moment = scene.FindObject(shown)!;
         Assert.True(moment.ActiveInHierarchy, $"{shown} is not shown after {seconds} s");
 
@@ -32,12 +26,12 @@ public class TourTests
         float gone = 0f, longestGone = 0f;
         for (int frame = 0; frame < 60 * 12; frame++)
         {
-            host.Step();
+            run.Step();
             gone = moment.ActiveInHierarchy ? 0f : gone + HeadlessHost.FrameTime;
             longestGone = MathF.Max(longestGone, gone);
         }
         Assert.InRange(longestGone, 0f, 1f);
-        Assert.Same(scene, engine.Scenes.Active);
-        Assert.DoesNotContain(logged, line => line.Contains("could not be staged"));
+        Assert.Same(scene, run.Scene);
+        Assert.DoesNotContain(run.Logged, line => line.Contains("could not be staged"));
     }
 }

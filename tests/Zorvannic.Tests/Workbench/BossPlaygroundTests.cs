@@ -2,9 +2,10 @@ using Zorvannic.Workbench;
 using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Tests.EndToEnd;
 using Zorvannic.Workbench.Yards;
 
-namespace Zorvannic.Tests.Bosses;
+namespace Zorvannic.Tests.Workbench;
 
 public class BossPlaygroundTests
 {
@@ -61,12 +62,7 @@ public class BossPlaygroundTests
 
     private static (Engine, HeadlessHost) Open(int index)
     {
-        var engine = new Engine(new EngineOptions { Seed = 5 });
-        engine.Scenes.BuildInBackground = false;
-        PhysicsLayers.Configure(engine);
-        WorkbenchScenes.Register(engine);
-        var host = new HeadlessHost(engine);
-        engine.Start(index);
-        return (engine, host);
+        var run = new GameRun(index, seed: 5);
+        return (run.Engine, run.Host);
     }
 }
