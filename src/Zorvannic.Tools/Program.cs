@@ -2,6 +2,7 @@ using Zorvannic.Desktop;
 using Zorvannic.Tools.Gallery;
 using Zorvannic.Tools.RenderBench;
 using Zorvannic.Tools.Sounds;
+using Zorvannic.Workbench.Tours;
 namespace Zorvannic.Tools;
 
 /// <summary>

@@ -9,7 +9,7 @@ namespace Zorvannic.Workbench;
 
 /// <summary>
 /// The workbench's scenes, added to the game's registry after the game's own: the practice yards a
-/// player may start with <c>--scene</c>, the tours that stop at one moment of the real scenes, the
+/// player may start with <c>--scene</c>, the tours that play the real scenes to one of the gallery's moments, the
 /// engine's sandbox and the orientation check.
 /// </summary>
 public static class WorkbenchScenes
@@ -31,11 +31,11 @@ public static class WorkbenchScenes
         scenes.Add(BossYard1D, "boss-1d", "Boss yard, 1D", s => Yards.BossYard.Build(s, 1));
         scenes.Add(BossYard0D, "boss-0d", "Boss yard, 0D", s => Yards.BossYard.Build(s, 0));
         scenes.Add(Sandbox, "sandbox", "Sandbox", SandboxSceneBuilder.Build);
-        scenes.Add(TourDoor, "tour-door", "Level tour: the door", s => LevelTour.Build(s, LevelTourGuide.Stop.Door));
-        scenes.Add(TourArena, "tour-arena", "Level tour: the arena", s => LevelTour.Build(s, LevelTourGuide.Stop.Arena));
-        scenes.Add(TourOptions, "tour-options", "Level tour: the options", s => LevelTour.Build(s, LevelTourGuide.Stop.Options));
-        scenes.Add(TourSelector, "tour-selector", "Menu tour: the level selector", s => MenuTour.Build(s, MenuTourGuide.Stop.Selector));
-        scenes.Add(TourHelp, "tour-help", "Menu tour: a help page", s => MenuTour.Build(s, MenuTourGuide.Stop.Help));
+        scenes.Add(TourDoor, "tour-door", "Level tour: the door", Tour.Of("door"));
+        scenes.Add(TourArena, "tour-arena", "Level tour: the arena", Tour.Of("teleport"));
+        scenes.Add(TourOptions, "tour-options", "Level tour: the options", Tour.Of("options"));
+        scenes.Add(TourSelector, "tour-selector", "Menu tour: the level selector", Tour.Of("selector"));
+        scenes.Add(TourHelp, "tour-help", "Menu tour: a help page", Tour.Of("help"));
         scenes.Add(Axes, "axes", "Axes check", AxesCheckScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using Zorvannic.Platform;
+using Zorvannic.Workbench.Tours;
 
 namespace Zorvannic.Tools.Gallery;
 
@@ -122,18 +123,7 @@ public sealed class MomentStaging
             Raylib_cs.Raylib.SetWindowSize(w, h);
             _windowSize = null;
         }
-        bool more;
-        try
-        {
-            more = _script.MoveNext();
-        }
-        catch (Exception e)
-        {
-            // A moment that cannot be reached (the scene changed under the script) is reported, not a crash.
-            _log($"the moment could not be staged: {e.GetType().Name}: {e.Message}");
-            more = false;
-        }
-        if (more) return;
+        if (Moments.Advance(_script, _log)) return;
         if (_windowShot != null) SaveWindow(_windowShot);
         _done = true;
         _engine.FrameEnded -= Advance;

@@ -7,18 +7,6 @@ using Zorvannic.Player;
 
 namespace Zorvannic.Tests.Bosses;
 
-/// <summary>A hero form that stands where it is put and only counts the blows that reach it.</summary>
-public sealed class StandStill : PlayerMovements
-{
-    public int Hits;
-
-    protected override void OnCreated() { }
-    protected override void OnFrame() { }
-    protected override void OnPhysicsStep() { }
-    public override void ManageHit() => Hits++;
-    public override void Die() { }
-}
-
 /// <summary>
 /// The smallest level a boss fight needs: the game's layer matrix, a walled floor with a navigation
 /// grid, the game state at a chosen level, a hero root whose four forms stand still (the 2D one
@@ -43,7 +31,8 @@ public sealed class BossArena
         {
             Game = scene.CreateObject("Game").AddComponent<GameplayController>();
             BuildFloor(scene);
-            BuildHero(scene, heroAt ?? HeroFarAway);
+            // The 2D form is the one aimed at: the hero's root treats a 3D form as a sword fighter with a guard.
+            Hero = StandInHero.Build(scene, heroAt ?? HeroFarAway, 0f, HeroForms, activeDimension: 2);
             BuildLevel(scene);
             var hud = scene.CreateObject("BossSliders");
             Bars = BossHealthBars.Build(scene, hud);
@@ -64,7 +53,7 @@ public sealed class BossArena
     public List<string> Logged { get; } = new();
     public GameplayController Game { get; private set; } = null!;
     public PlayerGeneral Hero { get; private set; } = null!;
-    public StandStill[] HeroForms { get; } = new StandStill[4];
+    public StandingForm[] HeroForms { get; } = new StandingForm[4];
     public LevelController Level { get; private set; } = null!;
     public BossGeneral Boss { get; private set; } = null!;
     public BossHealthBars Bars { get; private set; } = null!;
@@ -119,29 +108,6 @@ public sealed class BossArena
         block.Tag = layer == PhysicsLayers.Ground ? MyTags.GROUND_TAG : "Untagged";
         block.SetLayer(layer);
         block.Add(new BoxCollider { Size = size, IsStatic = true });
-    }
-
-    private void BuildHero(Scene scene, Vector3 at)
-    {
-        var root = scene.CreateObject("Hero", at);
-        Hero = new PlayerGeneral();
-        var forms = new SceneObject[4];
-        for (int d = 0; d < 4; d++)
-        {
-            forms[d] = scene.CreateObject($"Hero{d}D", Vector3.Zero, root);
-            forms[d].Tag = MyTags.PLAYER_TAG;
-            forms[d].SetLayer(PhysicsLayers.Player);
-            HeroForms[d] = forms[d].AddComponent<StandStill>();
-            HeroForms[d].AttackDamage = 10f;
-        }
-        Hero.Player0D = forms[0];
-        Hero.Player1D = forms[1];
-        Hero.Player2D = forms[2];
-        Hero.Player3D = forms[3];
-        Hero.AllInputs = scene.CreateObject("AllInputs");
-        // The 2D form is the one aimed at: the hero's root treats a 3D form as a sword fighter with a guard.
-        Hero.CurrentDimension = 2;
-        root.Add(Hero);
     }
 
     /// <summary>

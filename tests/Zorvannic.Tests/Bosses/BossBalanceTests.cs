@@ -17,7 +17,7 @@ public class BossBalanceTests
     [InlineData(1)]
     [InlineData(30)]
     [InlineData(150)]
-    public void Steady_sword_blows_fell_the_boss_whatever_body_it_takes(int level)
+    public void SteadySwordBlowsFellTheBossWhateverBodyItTakes(int level)
     {
         var arena = new BossArena(level);
         arena.StartFight();
@@ -29,7 +29,7 @@ public class BossBalanceTests
     }
 
     [Fact]
-    public void Slow_pecking_never_fells_it()
+    public void SlowPeckingNeverFellsIt()
     {
         var arena = new BossArena();
         arena.StartFight();

@@ -16,7 +16,7 @@ public class BossFormTests
     [InlineData(2)]
     [InlineData(1)]
     [InlineData(0)]
-    public void A_blow_on_a_body_lowers_the_boss_health_of_that_body_not_its_own(int dimension)
+    public void ABlowOnABodyLowersTheBossHealthOfThatBodyNotItsOwn(int dimension)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -36,7 +36,7 @@ public class BossFormTests
     [Theory]
     [InlineData(3)]
     [InlineData(2)]
-    public void A_blow_that_leaves_health_flinches_whatever_the_other_bodies_have(int dimension)
+    public void ABlowThatLeavesHealthFlinchesWhateverTheOtherBodiesHave(int dimension)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -56,7 +56,7 @@ public class BossFormTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void A_blow_that_leaves_the_line_or_the_point_health_only_flashes_it(int dimension)
+    public void ABlowThatLeavesTheLineOrThePointHealthOnlyFlashesIt(int dimension)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -71,7 +71,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void A_killing_blow_on_the_point_clears_the_level_at_once_and_the_point_stays_silent()
+    public void AKillingBlowOnThePointClearsTheLevelAtOnceAndThePointStaysSilent()
     {
         var arena = new BossArena(heroAt: new Vector3(2f, 0.9f, 0f));
         arena.StartFight();
@@ -91,7 +91,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void A_killing_blow_on_the_line_clears_the_level_at_once_and_the_line_vanishes()
+    public void AKillingBlowOnTheLineClearsTheLevelAtOnceAndTheLineVanishes()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -108,7 +108,7 @@ public class BossFormTests
     [Theory]
     [InlineData(3)]
     [InlineData(2)]
-    public void A_killing_blow_on_a_figure_plays_its_fall_and_the_level_is_cleared_when_it_ends(int dimension)
+    public void AKillingBlowOnAFigurePlaysItsFallAndTheLevelIsClearedWhenItEnds(int dimension)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -146,7 +146,7 @@ public class BossFormTests
     [InlineData(2, true)]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void A_body_out_of_the_level_clears_it_although_the_boss_has_health_except_the_point(int dimension, bool clears)
+    public void ABodyOutOfTheLevelClearsItAlthoughTheBossHasHealthExceptThePoint(int dimension, bool clears)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -164,7 +164,7 @@ public class BossFormTests
     // ---- the resets at a switch -----------------------------------------------------------------------
 
     [Fact]
-    public void Entering_the_line_ends_a_dash_cut_short_and_renews_its_line()
+    public void EnteringTheLineEndsADashCutShortAndRenewsItsLine()
     {
         var arena = new BossArena(heroAt: new Vector3(-2f, 0.9f, 0f));
         arena.StartFight();
@@ -189,7 +189,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void The_point_runs_two_blast_cycles_on_its_first_entry_and_one_on_later_entries()
+    public void ThePointRunsTwoBlastCyclesOnItsFirstEntryAndOneOnLaterEntries()
     {
         var arena = new BossArena(heroAt: new Vector3(2f, 0.9f, 0f));
         arena.StartFight();
@@ -209,7 +209,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void Leaving_the_point_stops_its_blasts()
+    public void LeavingThePointStopsItsBlasts()
     {
         var arena = new BossArena(heroAt: new Vector3(2f, 0.9f, 0f));
         arena.StartFight();
@@ -223,7 +223,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void The_plane_keeps_the_depth_of_its_creation_on_first_entry_and_is_renewed_on_leaving()
+    public void ThePlaneKeepsTheDepthOfItsCreationOnFirstEntryAndIsRenewedOnLeaving()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -249,7 +249,7 @@ public class BossFormTests
     [Theory]
     [InlineData(3)]
     [InlineData(2)]
-    public void A_figure_left_in_the_middle_of_its_attack_cycle_attacks_again_when_it_returns(int dimension)
+    public void AFigureLeftInTheMiddleOfItsAttackCycleAttacksAgainWhenItReturns(int dimension)
     {
         var near = dimension == 3 ? new Vector3(1.8f, 0.9f, 0f) : new Vector3(-5f, 0.9f, 0f);
         var arena = new BossArena(heroAt: near);
@@ -268,7 +268,7 @@ public class BossFormTests
     // ---- the 3D body's greeting and its axe -----------------------------------------------------------
 
     [Fact]
-    public void The_axe_bearer_cries_out_once_as_the_fight_starts()
+    public void TheAxeBearerCriesOutOnceAsTheFightStarts()
     {
         var arena = new BossArena();
         var attack = arena.Boss.Boss3D.GetComponents<AudioSource>()[1];
@@ -283,7 +283,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void The_cry_is_silent_with_sound_off()
+    public void TheCryIsSilentWithSoundOff()
     {
         var arena = new BossArena(musicOff: true);
         arena.StartFight();
@@ -292,7 +292,7 @@ public class BossFormTests
     }
 
     [Fact]
-    public void The_axe_sounds_on_the_block_channel()
+    public void TheAxeSoundsOnTheBlockChannel()
     {
         var arena = new BossArena();
         arena.StartFight();

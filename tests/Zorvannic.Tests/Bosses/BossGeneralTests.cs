@@ -14,7 +14,7 @@ public class BossGeneralTests
     [InlineData(9, 1f)]
     [InlineData(10, 2f)]
     [InlineData(20, 3f)]
-    public void Resting_bodies_heal_by_level_every_half_second_and_the_fighting_one_does_not(int level, float perTick)
+    public void RestingBodiesHealByLevelEveryHalfSecondAndTheFightingOneDoesNot(int level, float perTick)
     {
         var arena = new BossArena(level);
         arena.StartFight();
@@ -29,7 +29,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void Healing_stops_at_full_health_with_the_bar_at_one()
+    public void HealingStopsAtFullHealthWithTheBarAtOne()
     {
         var arena = new BossArena(level: 20);
         arena.StartFight();
@@ -44,7 +44,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_hit_that_leaves_exactly_half_schedules_nothing()
+    public void AHitThatLeavesExactlyHalfSchedulesNothing()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -59,7 +59,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_hit_just_below_half_switches_two_seconds_later_to_the_healthiest_body()
+    public void AHitJustBelowHalfSwitchesTwoSecondsLaterToTheHealthiestBody()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -78,7 +78,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void Every_hit_below_half_asks_for_its_own_switch()
+    public void EveryHitBelowHalfAsksForItsOwnSwitch()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -97,7 +97,7 @@ public class BossGeneralTests
     [InlineData(0f, 0f, 0f, 0f, 2)]     // nothing left anywhere: the 2D body
     [InlineData(10f, 10f, 10f, 30f, 3)] // the fighting body is still the healthiest: it stays
     [InlineData(50f, 20f, 20f, 30f, 0)]
-    public void The_switch_by_health_picks_the_most_health_left(float h0, float h1, float h2, float h3, int expected)
+    public void TheSwitchByHealthPicksTheMostHealthLeft(float h0, float h1, float h2, float h3, int expected)
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -113,7 +113,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_hit_larger_than_the_health_left_empties_the_bar_and_no_further()
+    public void AHitLargerThanTheHealthLeftEmptiesTheBarAndNoFurther()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -126,7 +126,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_random_draw_of_the_fighting_dimension_changes_nothing_and_plays_nothing()
+    public void ARandomDrawOfTheFightingDimensionChangesNothingAndPlaysNothing()
     {
         var (seed, wait) = DrawsFor(dimension => dimension == 3);
         var arena = new BossArena();
@@ -142,7 +142,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_random_draw_of_another_dimension_switches_with_the_change_sound()
+    public void ARandomDrawOfAnotherDimensionSwitchesWithTheChangeSound()
     {
         var (seed, wait) = DrawsFor(dimension => dimension != 3);
         int drawn = SecondDraw(seed);
@@ -159,7 +159,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void The_change_sound_is_silent_with_sound_off()
+    public void TheChangeSoundIsSilentWithSoundOff()
     {
         var arena = new BossArena(musicOff: true);
         arena.StartFight();
@@ -172,7 +172,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void After_the_death_the_random_switch_never_comes()
+    public void AfterTheDeathTheRandomSwitchNeverComes()
     {
         var (seed, wait) = DrawsFor(dimension => dimension != 3);
         var arena = new BossArena();
@@ -188,7 +188,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void After_the_death_switches_asked_for_before_it_find_the_boss_dead()
+    public void AfterTheDeathSwitchesAskedForBeforeItFindTheBossDead()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -204,7 +204,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void Healing_goes_on_after_the_death()
+    public void HealingGoesOnAfterTheDeath()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -218,7 +218,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void The_first_switch_away_from_3D_puts_the_new_body_where_the_3D_body_stood()
+    public void TheFirstSwitchAwayFrom3DPutsTheNewBodyWhereThe3DBodyStood()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -238,7 +238,7 @@ public class BossGeneralTests
     }
 
     [Fact]
-    public void A_switch_into_the_point_fixes_the_point_where_the_boss_now_stands()
+    public void ASwitchIntoThePointFixesThePointWhereTheBossNowStands()
     {
         var arena = new BossArena();
         arena.StartFight();

@@ -10,7 +10,7 @@ namespace Zorvannic.Tests.Bosses;
 public class BossTemplateTests
 {
     [Fact]
-    public void The_boss_is_built_hidden_with_only_its_3D_body_switched_on_at_four_distinct_places()
+    public void TheBossIsBuiltHiddenWithOnlyIts3DBodySwitchedOnAtFourDistinctPlaces()
     {
         var arena = new BossArena();
         var boss = arena.Boss;
@@ -26,7 +26,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void Every_body_has_one_enemy_collider_on_its_own_object_and_six_sound_channels()
+    public void EveryBodyHasOneEnemyColliderOnItsOwnObjectAndSixSoundChannels()
     {
         var arena = new BossArena();
         var colliders = new List<Collider>();
@@ -48,7 +48,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void Each_body_is_a_boss_well_above_its_enemy_kind()
+    public void EachBodyIsABossWellAboveItsEnemyKind()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -65,7 +65,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void The_bars_are_named_by_body_and_wired_to_the_coordinator()
+    public void TheBarsAreNamedByBodyAndWiredToTheCoordinator()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -81,7 +81,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void The_strip_marks_the_body_that_fights()
+    public void TheStripMarksTheBodyThatFights()
     {
         var arena = new BossArena();
         arena.StartFight();
@@ -104,7 +104,7 @@ public class BossTemplateTests
     // ---- each body fights as its kind does --------------------------------------------------------
 
     [Fact]
-    public void The_axe_bearer_walks_up_to_the_hero_and_its_axe_lands_with_its_sound()
+    public void TheAxeBearerWalksUpToTheHeroAndItsAxeLandsWithItsSound()
     {
         var arena = new BossArena(heroAt: new Vector3(6f, 0.9f, 0f));
         arena.StartFight();
@@ -121,7 +121,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void The_fire_thrower_keeps_its_distance_and_its_fireball_reaches_the_hero()
+    public void TheFireThrowerKeepsItsDistanceAndItsFireballReachesTheHero()
     {
         var arena = new BossArena(heroAt: new Vector3(-8f, 0.9f, 0f));
         arena.StartFight();
@@ -140,7 +140,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void The_lancer_dashes_through_the_hero_once()
+    public void TheLancerDashesThroughTheHeroOnce()
     {
         var arena = new BossArena(heroAt: new Vector3(-3f, 0.9f, 0f));
         arena.StartFight();
@@ -154,7 +154,7 @@ public class BossTemplateTests
     }
 
     [Fact]
-    public void Every_clip_the_boss_names_exists_and_is_its_own()
+    public void EveryClipTheBossNamesExistsAndIsItsOwn()
     {
         var arena = new BossArena();
         var clips = new List<AudioClip>();

@@ -3,13 +3,14 @@ using Zorvannic.Core;
 using Zorvannic.Level;
 using Zorvannic.Platform;
 using Zorvannic.Player;
+using Zorvannic.Workbench;
 
 namespace Zorvannic.Tests.EndToEnd;
 
 /// <summary>
-/// The whole game on a headless engine: its real scenes, registered as the program registers them,
-/// started at a chosen scene over a chosen preference store. Tests press the on-screen controls as a
-/// finger or a key would.
+/// The whole game on a headless engine: its real scenes and the workbench's, registered as the program
+/// registers them, started at a chosen scene over a chosen preference store. Tests press the on-screen
+/// controls as a finger or a key would.
 /// </summary>
 public sealed class GameRun
 {
@@ -19,6 +20,7 @@ public sealed class GameRun
         Engine = new Engine(new EngineOptions { Seed = seed, Preferences = Preferences, Log = Logged.Add });
         Engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(Engine);
+        WorkbenchScenes.Register(Engine);
         Host = new HeadlessHost(Engine);
         Engine.Start(startScene);
         beforeFirstFrame?.Invoke(Game);

@@ -7,21 +7,6 @@ using Zorvannic.Player;
 namespace Zorvannic.Tests.Enemies;
 
 /// <summary>
-/// A hero form that stands still and writes down what happens to it: enemies aim at its position and
-/// the hero root routes their blows to it.
-/// </summary>
-public sealed class StandingForm : PlayerMovements
-{
-    public int Flinches;
-    public bool Died;
-
-    protected override void OnCreated() { }
-    protected override void OnFrame() { }
-    public override void ManageHit() => Flinches++;
-    public override void Die() => Died = true;
-}
-
-/// <summary>
 /// The smallest level an enemy needs: the game's layer matrix, flat ground with a navigation grid, and
 /// a hero root with four standing forms (the 2D one active unless told otherwise). The hero's health
 /// drain is stopped, so every point of health it loses is a blow.
@@ -48,7 +33,7 @@ public sealed class EnemyArena
             Game.CurrentLevel = level;
             Game.isMusicOff = musicOff;
             BuildGround(scene);
-            BuildHero(scene, heroAt ?? FarAway, activeDimension);
+            Hero = StandInHero.Build(scene, heroAt ?? FarAway, FormHeight, Forms, activeDimension);
             build?.Invoke(this, scene);
             scene.GetSystem<NavigationGrid>().Build();
         });
@@ -93,26 +78,5 @@ public sealed class EnemyArena
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(GroundSize, 1f, GroundSize);
         box.IsStatic = true;
-    }
-
-    private void BuildHero(Scene scene, Vector3 heroAt, int activeDimension)
-    {
-        var root = scene.CreateObject("Hero", heroAt);
-        Hero = root.AddComponent<PlayerGeneral>();
-        var forms = new SceneObject[4];
-        for (int d = 0; d < 4; d++)
-        {
-            forms[d] = scene.CreateObject($"Hero{d}D", new Vector3(0f, FormHeight, 0f), root);
-            forms[d].Tag = "Player";
-            forms[d].SetLayer(PhysicsLayers.Player);
-            Forms[d] = forms[d].AddComponent<StandingForm>();
-            Forms[d].AttackDamage = 10f;
-        }
-        Hero.Player0D = forms[0];
-        Hero.Player1D = forms[1];
-        Hero.Player2D = forms[2];
-        Hero.Player3D = forms[3];
-        Hero.AllInputs = scene.CreateObject("AllInputs");
-        Hero.CurrentDimension = activeDimension;
     }
 }

@@ -1,6 +1,6 @@
 using Zorvannic.Platform;
 
-namespace Zorvannic.Tools.Gallery;
+namespace Zorvannic.Workbench.Tours;
 
 /// <summary>What a moment's script works with: the running scene, and waits measured on the wall clock.</summary>
 internal sealed class Stage

@@ -1,6 +1,6 @@
 using Zorvannic.Desktop;
 
-namespace Zorvannic.Tests.Reliability;
+namespace Zorvannic.Tests.Desktop;
 
 /// <summary>The bot's two options, read and refused like every other.</summary>
 public class AutoplayOptionTests

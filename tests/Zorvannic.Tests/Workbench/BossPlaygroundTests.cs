@@ -2,9 +2,10 @@ using Zorvannic.Workbench;
 using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Tests.EndToEnd;
 using Zorvannic.Workbench.Yards;
 
-namespace Zorvannic.Tests.Bosses;
+namespace Zorvannic.Tests.Workbench;
 
 public class BossPlaygroundTests
 {
@@ -13,7 +14,7 @@ public class BossPlaygroundTests
     [InlineData(1, 2)]
     [InlineData(2, 1)]
     [InlineData(3, 0)]
-    public void Each_arena_shows_the_boss_in_its_starting_body_with_its_bars(int offset, int body)
+    public void EachArenaShowsTheBossInItsStartingBodyWithItsBars(int offset, int body)
     {
         var (engine, host) = Open(WorkbenchScenes.BossYard + offset);
 
@@ -29,7 +30,7 @@ public class BossPlaygroundTests
     }
 
     [Fact]
-    public void Tab_makes_the_boss_change_dimension()
+    public void TabMakesTheBossChangeDimension()
     {
         var (engine, host) = Open(WorkbenchScenes.BossYard);
         host.Run(2f);
@@ -48,7 +49,7 @@ public class BossPlaygroundTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void No_other_scene_of_the_game_takes_an_arena_index(int offset)
+    public void NoOtherSceneOfTheGameTakesAnArenaIndex(int offset)
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });
         engine.Scenes.BuildInBackground = false;
@@ -61,12 +62,7 @@ public class BossPlaygroundTests
 
     private static (Engine, HeadlessHost) Open(int index)
     {
-        var engine = new Engine(new EngineOptions { Seed = 5 });
-        engine.Scenes.BuildInBackground = false;
-        PhysicsLayers.Configure(engine);
-        WorkbenchScenes.Register(engine);
-        var host = new HeadlessHost(engine);
-        engine.Start(index);
-        return (engine, host);
+        var run = new GameRun(index, seed: 5);
+        return (run.Engine, run.Host);
     }
 }

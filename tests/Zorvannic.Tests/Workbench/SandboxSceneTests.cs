@@ -2,7 +2,7 @@ using System.Numerics;
 using Zorvannic.Platform;
 using Zorvannic.Workbench.Sandbox;
 
-namespace Zorvannic.Tests.Desktop;
+namespace Zorvannic.Tests.Workbench;
 
 /// <summary>The workbench scene on the real platform, driven through its on-screen controls' keys.</summary>
 public class SandboxSceneTests

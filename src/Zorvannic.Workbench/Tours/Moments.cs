@@ -3,15 +3,17 @@ using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Level;
+using Zorvannic.Menu;
 using Zorvannic.Platform;
 using Zorvannic.Player;
 
-namespace Zorvannic.Tools.Gallery;
+namespace Zorvannic.Workbench.Tours;
 
 /// <summary>
-/// The moments the gallery shows, each a short script from the start of its scene. The scripts press
-/// the game's own on-screen buttons where a player would; where a player would need minutes (clearing
-/// the field, beating the boss) they take a shortcut through the game's public state.
+/// The moments worth a look, each a short script from the start of its scene: the gallery plays one
+/// and pictures its last frame, a tour plays one and stays there. The scripts press the game's own
+/// on-screen buttons where a player would; where a player would need minutes (clearing the field,
+/// beating the boss) they take a shortcut through the game's public state.
 /// </summary>
 internal static class Moments
 {
@@ -36,7 +38,39 @@ internal static class Moments
 
     private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
 
-    public static string SceneOf(string moment) => moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help" ? "menu" : "level";
+    private static bool InTheMenu(string moment) => moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help";
+
+    /// <summary>The command-line name of the scene a moment starts in.</summary>
+    public static string SceneOf(string moment) => InTheMenu(moment) ? "menu" : "level";
+
+    /// <summary>The builder of the scene a moment starts in.</summary>
+    public static Action<Scene> BuilderOf(string moment) => InTheMenu(moment) ? MenuSceneBuilder.Build : LevelSceneBuilder.Build;
+
+    /// <summary>
+    /// One frame of a script: false once it has ended, or when it cannot go on (the scene changed under
+    /// it), which is logged rather than a crash.
+    /// </summary>
+    public static bool Advance(IEnumerator<bool> script, Action<string> log)
+    {
+        try
+        {
+            return script.MoveNext();
+        }
+        catch (Exception e)
+        {
+            log($"the moment could not be staged: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A moment's script, then what keeps the moment on screen for as long as one looks.</summary>
+    public static IEnumerable<bool> Tour(string moment, Stage stage)
+    {
+        var script = Script(moment, stage);
+        while (script.MoveNext()) yield return true;
+        if (moment == "door")
+            foreach (var f in KeepTheDoorAsking(stage)) yield return f;
+    }
 
     public static IEnumerator<bool> Script(string moment, Stage stage)
     {
@@ -105,10 +139,7 @@ internal static class Moments
     private static IEnumerable<bool> Fight(Stage stage, int form, int kind)
     {
         var hero = stage.Find<PlayerGeneral>();
-        hero.isGodMode = true;
-        foreach (var f in stage.Wait(0.2f)) yield return f;
-        ClearTheField(stage);
-        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
         if (form != 3) FormButton(hero, form)?.Click();
         foreach (var f in stage.Until(() => hero.CurrentDimension == form, "the hero to take the form")) yield return f;
 
@@ -124,10 +155,7 @@ internal static class Moments
     private static IEnumerable<bool> Switch(Stage stage)
     {
         var hero = stage.Find<PlayerGeneral>();
-        hero.isGodMode = true;
-        foreach (var f in stage.Wait(0.2f)) yield return f;
-        ClearTheField(stage);
-        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
         hero.Button2D?.Click();
         foreach (var f in stage.Wait(0.12f)) yield return f;
     }
@@ -136,10 +164,7 @@ internal static class Moments
     private static IEnumerable<bool> Danger(Stage stage)
     {
         var hero = stage.Find<PlayerGeneral>();
-        hero.isGodMode = true;
-        foreach (var f in stage.Wait(0.2f)) yield return f;
-        ClearTheField(stage);
-        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
         hero.Button0D?.Click();
         foreach (var f in stage.Until(() => hero.CurrentDimension == 0, "the point")) yield return f;
         hero.RemainingHealth[0] = 20f;
@@ -150,14 +175,17 @@ internal static class Moments
 
     private static IEnumerable<bool> Door(Stage stage)
     {
-        var hero = stage.Find<PlayerGeneral>();
-        hero.isGodMode = true;
-        foreach (var f in stage.Wait(0.2f)) yield return f;
-        RemoveTheEnemies(stage);
-        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+        foreach (var f in TheFieldToTheHero(stage, RemoveTheEnemies)) yield return f;
+        foreach (var f in WalkIntoTheDoor(stage)) yield return f;
+        foreach (var f in stage.Wait(0.6f)) yield return f;
+    }
+
+    /// <summary>The hero's 3D form a step off the boss door, walking into it until the door asks its question.</summary>
+    private static IEnumerable<bool> WalkIntoTheDoor(Stage stage)
+    {
         var door = stage.Scene.FindObject("BossDoor") ?? throw new InvalidOperationException("the level has no boss door");
-        var panel = stage.Scene.FindObject("DoorMessage")!;
-        var form = hero.Player3D;
+        var panel = DoorQuestion(stage);
+        var form = stage.Find<PlayerGeneral>().Player3D;
         form.Position = new Vector3(door.Position.X + 1.5f, form.Position.Y, door.Position.Z);
         var body = form.GetComponent<Body>()!;
         foreach (var f in stage.Until(() => panel.ActiveInHierarchy, "the door's question"))
@@ -166,8 +194,21 @@ internal static class Moments
             yield return f;
         }
         body.Velocity = Vector3.Zero;
-        foreach (var f in stage.Wait(0.6f)) yield return f;
     }
+
+    /// <summary>Each touch hides its own question 5 s later, whatever came after: once it has gone, walk in again.</summary>
+    private static IEnumerable<bool> KeepTheDoorAsking(Stage stage)
+    {
+        var panel = DoorQuestion(stage);
+        while (true)
+        {
+            foreach (var f in stage.Until(() => !panel.ActiveInHierarchy, "the door's question to go")) yield return f;
+            foreach (var f in WalkIntoTheDoor(stage)) yield return f;
+        }
+    }
+
+    private static SceneObject DoorQuestion(Stage stage) =>
+        stage.Scene.FindObject("DoorMessage") ?? throw new InvalidOperationException("the level has no door message");
 
     private static IEnumerable<bool> Teleport(Stage stage)
     {
@@ -236,6 +277,14 @@ internal static class Moments
 
     // ---- helpers --------------------------------------------------------------------------------
 
+    /// <summary>The hero made unhurtable, the level's enemies put out of the way, and the level's opening message gone.</summary>
+    private static IEnumerable<bool> TheFieldToTheHero(Stage stage, Action<Stage> clear)
+    {
+        stage.Find<PlayerGeneral>().isGodMode = true;
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+        clear(stage);
+        foreach (var f in AfterTheLevelMessage(stage)) yield return f;
+    }
 
     /// <summary>The level's opening message shows for its first seconds; a fight is pictured after it.</summary>
     private static IEnumerable<bool> AfterTheLevelMessage(Stage stage)

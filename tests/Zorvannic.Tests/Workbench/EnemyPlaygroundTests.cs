@@ -1,20 +1,18 @@
 using Zorvannic.Workbench;
 using Zorvannic.Platform;
 using Zorvannic.Player;
+using Zorvannic.Tests.EndToEnd;
 using Zorvannic.Workbench.Yards;
 
-namespace Zorvannic.Tests.Enemies;
+namespace Zorvannic.Tests.Workbench;
 
 public class EnemyPlaygroundTests
 {
     [Fact]
     public void LeftAloneTheHeroSparsWithTheMixedGroupAndBothSidesDraw()
     {
-        var engine = new Engine(new EngineOptions { Seed = 3 });
-        engine.Scenes.BuildInBackground = false;
-        WorkbenchScenes.Register(engine);
-        var scene = engine.Start(WorkbenchScenes.EnemyYard);
-        var host = new HeadlessHost(engine);
+        var run = new GameRun(WorkbenchScenes.EnemyYard, seed: 3);
+        var (engine, host, scene) = (run.Engine, run.Host, run.Scene);
         var group = scene.FindObject("Enemies")!;
         var hero = scene.Find<PlayerGeneral>()!;
         Assert.Equal(6, group.ChildCount);
