@@ -3,6 +3,7 @@ using Zorvannic.Core;
 using Zorvannic.Enemies;
 using Zorvannic.Platform;
 using T = Zorvannic.Tuning;
+using static Zorvannic.Enemies.EnemyAnimations;
 
 namespace Zorvannic.Bosses;
 
@@ -10,21 +11,11 @@ namespace Zorvannic.Bosses;
 /// The animation graphs of the boss's two animated bodies. Both have a "Speed" float for idle and
 /// walk, an "Attack" trigger to the swing, a "Hitted" trigger to the flinch and a final "Die" state
 /// whose end calls <see cref="MovingEnemy.Die"/>. The 3D body's axe sounds as it comes down and its
-/// blow lands a moment later; the 2D body's swing throws a fireball instead of striking.
+/// blow lands a moment later; the 2D body's swing throws a fireball instead of striking. The bodies
+/// are built as the enemies are, so the graphs pose the enemies' children under the enemies' state names.
 /// </summary>
 public static class BossAnimations
 {
-    public const string Idle = "Idle";
-    public const string Walk = "Walk";
-    public const string Swing = "Swing";
-    public const string Hurt = "Hurt";
-
-    /// <summary>Children the graphs pose: the drawn body, the weapon arm, and two bursts switched on by hurt and death.</summary>
-    public const string Model = "Model";
-    public const string Arm = "Model/Arm";
-    public const string HurtSparks = "HurtSparks";
-    public const string DeathSparks = "DeathSparks";
-
     private const float Walking = 0.1f;
     private static readonly Rgba Darkened = new(120, 110, 120);
     private static readonly Rgba Gone = new(255, 255, 255, 0);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorvannic.Enemies;
-using Zorvannic.Platform;
 
 namespace Zorvannic.Bosses;
 
@@ -21,16 +20,10 @@ public sealed class Moving0DBoss : Moving0DEnemy
     }
 
     /// <summary>No flinch and no cry: a blow that leaves health only makes the point flash.</summary>
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
-        else FlashHurt();
-    }
+    public override void GetDamage(float DamageGot) => BossBody.FlashOrDie(this, bossGeneral, MyDimension, DamageGot);
 
     /// <summary>The point stays where it is, silent.</summary>
-    public override void Die() => BossDeath.Befall(this, bossGeneral);
+    public override void Die() => BossBody.DieAtOnce(this, bossGeneral);
 
     /// <summary>
     /// Entering this body starts a fresh blast cycle at the boss's new place. On the first entry the

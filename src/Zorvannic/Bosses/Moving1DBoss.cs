@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zorvannic.Enemies;
-using Zorvannic.Platform;
 
 namespace Zorvannic.Bosses;
 
@@ -21,17 +20,11 @@ public sealed class Moving1DBoss : Moving1DEnemy
     }
 
     /// <summary>No flinch and no cry: a blow that leaves health only makes the line flash.</summary>
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] <= 0f) Die();
-        else FlashHurt();
-    }
+    public override void GetDamage(float DamageGot) => BossBody.FlashOrDie(this, bossGeneral, MyDimension, DamageGot);
 
     public override void Die()
     {
-        BossDeath.Befall(this, bossGeneral);
+        BossBody.DieAtOnce(this, bossGeneral);
         Object.SetActive(false);
     }
 

@@ -27,20 +27,10 @@ public sealed class Moving2DBoss : Moving2DEnemy
     /// <summary>The swing itself reaches nobody: only its fireball hurts.</summary>
     public override void CheckIfHittedPlayer() { }
 
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] > 0f) Flinch(MyAnimator);
-        else BossDeath.Fall(this, MyAnimator, bossGeneral);
-    }
+    public override void GetDamage(float DamageGot) => BossBody.FlinchOrFall(this, MyAnimator, bossGeneral, MyDimension, DamageGot);
 
     /// <summary>The end of the fall (or a fall out of the level) clears the level.</summary>
-    public override void Die()
-    {
-        levelController.LevelComplete();
-        CanAttack = false;
-    }
+    public override void Die() => BossBody.ClearLevel(this);
 
     /// <summary>Leaving this body: the plane it will be held to next time is the depth it stands at now.</summary>
     public void ResetMe(float NewInitialZPosition)

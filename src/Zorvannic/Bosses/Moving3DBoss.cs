@@ -20,19 +20,12 @@ public sealed class Moving3DBoss : Moving3DEnemy
     }
 
     /// <summary>A blow that leaves this body any health is a flinch; the last one starts the fall.</summary>
-    public override void GetDamage(float DamageGot)
-    {
-        if (!ImAlive) return;
-        bossGeneral.DealDamage(DamageGot);
-        if (bossGeneral.RemainingHealth[MyDimension] > 0f) Flinch(MyAnimator);
-        else BossDeath.Fall(this, MyAnimator, bossGeneral);
-    }
+    public override void GetDamage(float DamageGot) => BossBody.FlinchOrFall(this, MyAnimator, bossGeneral, MyDimension, DamageGot);
 
     /// <summary>The end of the fall (or a fall out of the level) clears the level; the body walks no more.</summary>
     public override void Die()
     {
-        levelController.LevelComplete();
-        CanAttack = false;
+        BossBody.ClearLevel(this);
         Agent.Enabled = false;
     }
 

@@ -11,35 +11,22 @@ namespace Zorvannic.Enemies;
 /// </summary>
 public static class DasherTemplate
 {
-    public static readonly Template Dasher = new("Dasher", scene => Build(scene, "Dasher", Palette.Enemy1D,
-        T.Dasher.Damage, T.Dasher.Health, T.Dasher.Velocity, T.Dasher.StoppingDistance, T.Dasher.Length, EnemySounds.Dasher));
-
-    public static SceneObject Build(Scene scene, string name, Rgba color, float damage, float health, float velocity,
-                                    float stopping, float length, EnemySounds.Voice voice)
+    public static readonly Template Dasher = EnemyParts.Kind("Dasher", (scene, root) =>
     {
-        var root = EnemyParts.Root(scene, name);
-        var line = new Vector3(0f, T.Dasher.LineHeight, 0f);
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(length, T.Dasher.Radius * 2f, T.Dasher.Radius * 2f);
-        box.Center = line;
+        var line = EnemyParts.Segment(root, T.Dasher.Length, T.Dasher.Radius, T.Dasher.LineHeight);
         EnemyParts.WalkingBody(root, gravity: false);
+        var dasher = root.Add(new Moving1DEnemy
+        {
+            Damage = T.Dasher.Damage, Health = T.Dasher.Health, Velocity = T.Dasher.Velocity, StoppingDistance = T.Dasher.StoppingDistance,
+        });
+        EnemyParts.GiveVoice(dasher, scene, EnemySounds.Dasher, EnemySounds.Dash(EnemySounds.Dasher));
 
-        var enemy = root.AddComponent<Moving1DEnemy>();
-        enemy.Damage = damage;
-        enemy.Health = health;
-        enemy.Velocity = velocity;
-        enemy.StoppingDistance = stopping;
-        EnemyParts.GiveVoice(enemy, scene, voice, EnemySounds.Dash(voice));
-
-        EnemyParts.Part(scene, "Model", root, line,
-            Shape.Line(length, 0.12f, color),
-            Shape.Glow(0.34f, color.Scaled(1.2f), new Vector3(length * 0.5f, 0f, 0f)),
-            Shape.Glow(0.2f, color.WithAlpha(0.6f), new Vector3(-length * 0.5f, 0f, 0f)));
-        var trail = root.AddComponent<Trail>();
-        trail.Color = color.WithAlpha(0.7f);
-        trail.Width = 0.1f;
-        trail.Length = 0.3f;
-        trail.LocalOffset = line;
-        return root;
-    }
+        float half = T.Dasher.Length * 0.5f;
+        var amber = Palette.Enemy1D;
+        EnemyParts.Look(scene, root, line,
+            Shape.Line(T.Dasher.Length, 0.12f, amber),
+            Shape.Glow(0.34f, amber.Scaled(1.2f), new Vector3(half, 0f, 0f)),
+            Shape.Glow(0.2f, amber.WithAlpha(0.6f), new Vector3(-half, 0f, 0f)));
+        EnemyParts.Streak(root, line, amber.WithAlpha(0.7f), width: 0.1f, seconds: 0.3f);
+    });
 }

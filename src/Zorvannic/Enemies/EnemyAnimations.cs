@@ -34,20 +34,22 @@ public static class EnemyAnimations
     private static readonly Rgba Darkened = new(150, 150, 150);
     private static readonly Rgba Gone = new(255, 255, 255, 0);
 
+    // The blow lands at the moment the weapon does; the slower swings are the heavier kinds'.
+    public static readonly AnimationGraph Swordsman = SwordFighter("Swordsman", swing: 0.7f, blowAt: 0.42f);
+    public static readonly AnimationGraph Brute = SwordFighter("Brute", swing: 1.0f, blowAt: 0.62f);
+    public static readonly AnimationGraph Walker = CutOut("Walker", swing: 0.6f, blowAt: 0.36f);
+    public static readonly AnimationGraph Stalker = CutOut("Stalker", swing: 0.5f, blowAt: 0.3f);
+
     /// <summary>
     /// A 3D fighter: the arm pitches up behind the head and comes down in front. <paramref name="swing"/>
-    /// seconds in all, the blow at <paramref name="blowAt"/>; an optional operation sounds the weapon
-    /// just before it lands (the boss's axe).
+    /// seconds in all, the blow at <paramref name="blowAt"/>.
     /// </summary>
-    public static AnimationGraph SwordFighter(string name, float swing, float blowAt, string blow, string? weaponSound = null) =>
-        Common(new AnimationGraph(name), s =>
-            {
-                s.Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (blowAt * 0.6f, new Vector3(-110f, 0f, 0f)),
-                           (blowAt, new Vector3(35f, 0f, 0f)), (swing, Vector3.Zero))
-                 .Position(Model, (0f, Vector3.Zero), (blowAt, new Vector3(0f, 0f, 0.15f)), (swing, Vector3.Zero))
-                 .Event(blowAt, blow);
-                if (weaponSound != null) s.Event(blowAt * 0.8f, weaponSound);
-            },
+    private static AnimationGraph SwordFighter(string name, float swing, float blowAt) =>
+        Common(new AnimationGraph(name), s => s
+                .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (blowAt * 0.6f, new Vector3(-110f, 0f, 0f)),
+                          (blowAt, new Vector3(35f, 0f, 0f)), (swing, Vector3.Zero))
+                .Position(Model, (0f, Vector3.Zero), (blowAt, new Vector3(0f, 0f, 0.15f)), (swing, Vector3.Zero))
+                .Event(blowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
             swing,
             walkArm: (new Vector3(-20f, 0f, 0f), new Vector3(20f, 0f, 0f)),
             fall: new Vector3(-90f, 0f, 0f));
@@ -56,12 +58,12 @@ public static class EnemyAnimations
     /// A 2D cut-out facing its local +x: the arm rolls up and strikes forward in the figure's plane, and
     /// a death tips it over backwards in that plane, so it always reads face-on.
     /// </summary>
-    public static AnimationGraph CutOut(string name, float swing, float blowAt, string blow) =>
+    private static AnimationGraph CutOut(string name, float swing, float blowAt) =>
         Common(new AnimationGraph(name), s => s
                 .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (blowAt * 0.6f, new Vector3(0f, 0f, 120f)),
                           (blowAt, new Vector3(0f, 0f, -30f)), (swing, Vector3.Zero))
                 .Position(Model, (0f, Vector3.Zero), (blowAt, new Vector3(0.12f, 0f, 0f)), (swing, Vector3.Zero))
-                .Event(blowAt, blow),
+                .Event(blowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
             swing,
             walkArm: (new Vector3(0f, 0f, -25f), new Vector3(0f, 0f, 25f)),
             fall: new Vector3(0f, 0f, 90f));

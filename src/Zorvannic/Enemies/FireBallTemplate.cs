@@ -17,32 +17,23 @@ public static class FireBallTemplate
     {
         var root = scene.CreateObject("FireBall");
         root.SetLayer(PhysicsLayers.Projectile);
-        var ball = root.AddComponent<SphereCollider>();
-        ball.Radius = Radius;
-        ball.IsTrigger = true;
-        var body = root.AddComponent<Body>();
-        body.UseGravity = false;
-        body.FreezeRotation = true;
-        var flight = root.AddComponent<AudioSource>();
-        flight.Clip = EnemySounds.Get(scene, EnemySounds.FireballFlight);
+        root.Add(new SphereCollider { Radius = Radius, IsTrigger = true });
+        root.Add(new Body { UseGravity = false, FreezeRotation = true });
+        root.Add(new AudioSource { Clip = EnemySounds.Get(scene, EnemySounds.FireballFlight) });
         EnemyParts.Animate(root, EnemyAnimations.FireBall);
-
-        var fire = root.AddComponent<FireBallScript>();
-        fire.Velocity = T.FireBall.Velocity;
-        fire.Damage = T.FireBall.Damage;
-        fire.YOffset = T.FireBall.YOffset;
-        fire.ExplosionClip = EnemySounds.Get(scene, EnemySounds.FireballExplosion);
+        root.Add(new FireBallScript
+        {
+            Velocity = T.FireBall.Velocity, Damage = T.FireBall.Damage, YOffset = T.FireBall.YOffset,
+            ExplosionClip = EnemySounds.Get(scene, EnemySounds.FireballExplosion),
+        });
 
         var orange = Palette.Enemy2D;
         EnemyParts.Part(scene, EnemyAnimations.Ball, root, Vector3.Zero,
             Shape.Glow(Radius * 3.2f, orange.WithAlpha(0.55f)),
             Shape.Sphere(Radius * 1.6f, orange),
             Shape.Glow(Radius * 1.2f, Palette.Enemy1D));
-        var trail = root.AddComponent<Trail>();
-        trail.Color = orange.WithAlpha(0.6f);
-        trail.Width = Radius * 1.4f;
-        trail.Length = 0.25f;
-        EnemyParts.Sparks(scene, EnemyAnimations.DeathSparks, root, Vector3.Zero, Palette.Enemy1D, 40, 5f);
+        EnemyParts.Streak(root, Vector3.Zero, orange.WithAlpha(0.6f), width: Radius * 1.4f, seconds: 0.25f);
+        EnemyParts.Sparks(scene, EnemyAnimations.DeathSparks, root, Vector3.Zero, new(Palette.Enemy1D, 40, 5f));
         return root;
     });
 }

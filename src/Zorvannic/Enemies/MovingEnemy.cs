@@ -124,14 +124,14 @@ public class MovingEnemy : Behaviour
     // ---- how the kinds show a hit and a death -------------------------------------------------
 
     /// <summary>The 3D and 2D figures' reaction to a blow that leaves them health.</summary>
-    protected void Flinch(Animator animator)
+    protected internal void Flinch(Animator animator)
     {
         animator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
         MyAudioSources.HurtSound();
     }
 
     /// <summary>The 3D and 2D figures' death: their fall, whose end calls <see cref="Die"/>.</summary>
-    protected void Fall(Animator animator)
+    protected internal void Fall(Animator animator)
     {
         ImAlive = false;
         animator.Play(MyTags.DIE_ANIMATION_NAME);
@@ -148,7 +148,7 @@ public class MovingEnemy : Behaviour
     }
 
     /// <summary>Kinds without animations show a blow that leaves them health by a white flash.</summary>
-    protected void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+    protected internal void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
 
     /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry and a flash.</summary>
     protected void Cry()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zorvannic.Core;
 using Zorvannic.Platform;
 using T = Zorvannic.Tuning;
@@ -11,46 +10,23 @@ namespace Zorvannic.Enemies;
 /// </summary>
 public static class TurretTemplate
 {
-    public static readonly Template Turret = new("Turret", scene => Build(scene, "Turret", Palette.Enemy0D,
-        T.Turret.Damage, T.Turret.Health, T.Turret.MaxFollowingDistance, T.Turret.AttackRange, T.Turret.BaseTimeForAttack,
-        T.Turret.Radius, EnemySounds.Turret));
-
-    public static SceneObject Build(Scene scene, string name, Rgba color, float damage, float health, float blastDistance,
-                                    float range, float baseWait, float radius, EnemySounds.Voice voice)
+    public static readonly Template Turret = EnemyParts.Kind("Turret", (scene, root) =>
     {
-        var root = EnemyParts.Root(scene, name);
-        var point = new Vector3(0f, T.Turret.Height, 0f);
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.Radius = radius;
-        sphere.Center = point;
+        var point = EnemyParts.Point(root, T.Turret.Radius, T.Turret.Height);
+        var turret = root.Add(new Moving0DEnemy
+        {
+            Damage = T.Turret.Damage, Health = T.Turret.Health, MaxFollowingDistance = T.Turret.MaxFollowingDistance,
+            AttackRange = T.Turret.AttackRange, BaseTimeForAttack = T.Turret.BaseTimeForAttack,
+        });
+        EnemyParts.GiveVoice(turret, scene, EnemySounds.Turret, EnemySounds.Blast(EnemySounds.Turret));
 
-        var enemy = root.AddComponent<Moving0DEnemy>();
-        enemy.Damage = damage;
-        enemy.Health = health;
-        enemy.MaxFollowingDistance = blastDistance;
-        enemy.AttackRange = range;
-        enemy.BaseTimeForAttack = baseWait;
-        EnemyParts.GiveVoice(enemy, scene, voice, EnemySounds.Blast(voice));
-
-        EnemyParts.Part(scene, "Model", root, point,
-            Shape.Glow(radius * 6f, color.WithAlpha(0.4f)),
-            Shape.Glow(radius * 2.6f, color),
-            Shape.Sphere(radius * 0.8f, Palette.Text));
-
-        var blast = scene.CreateObject("Blast", point, root);
-        blast.SetLayer(PhysicsLayers.Effects);
-        var effect = blast.AddComponent<ParticleEffect>();
-        effect.Burst = 48;
-        effect.Rate = 0f;
-        effect.Duration = 0.1f;
-        effect.Lifetime = 0.45f;
-        effect.Speed = range / 0.45f;
-        effect.SpeedVariation = 0.15f;
-        effect.Spread = 180f;
-        effect.Size = 0.16f;
-        effect.EndSize = 0.04f;
-        effect.Color = color;
-        enemy.MyParticleSystem = effect;
-        return root;
-    }
+        float r = T.Turret.Radius;
+        var magenta = Palette.Enemy0D;
+        EnemyParts.Look(scene, root, point,
+            Shape.Glow(r * 6f, magenta.WithAlpha(0.4f)),
+            Shape.Glow(r * 2.6f, magenta),
+            Shape.Sphere(r * 0.8f, Palette.Text));
+        turret.MyParticleSystem = EnemyParts.Blast(scene, root, point,
+            EnemyParts.Spray.Ring(magenta, 48, T.Turret.AttackRange, lifetime: 0.45f, size: 0.16f, endSize: 0.04f));
+    });
 }

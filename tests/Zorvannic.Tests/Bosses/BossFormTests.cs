@@ -48,7 +48,7 @@ public class BossFormTests
         Body(arena, dimension).GetDamage(1f);
         arena.Step();
 
-        Assert.True(animator.IsInState(BossAnimations.Hurt));
+        Assert.True(animator.IsInState(EnemyAnimations.Hurt));
         Assert.True(HurtChannel(arena, dimension).IsPlaying);
         Assert.False(arena.Boss.isDead);
     }
