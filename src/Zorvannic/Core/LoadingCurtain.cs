@@ -1,4 +1,3 @@
-using Zorvannic.Level;
 using Zorvannic.Platform;
 using T = Zorvannic.Tuning;
 
@@ -10,6 +9,24 @@ namespace Zorvannic.Core;
 /// </summary>
 public static class LoadingCurtain
 {
+    /// <summary>
+    /// The loading curtain, on unscaled time: it opens over a freshly activated scene, and "Load"
+    /// closes it, asking the loader to build the next scene as it starts and releasing it once dark.
+    /// </summary>
+    public static readonly AnimationGraph Animation = new AnimationGraph("LoadingCurtain")
+        .Trigger(MyTags.LOAD_ANIMATION_TRIGGER)
+        .State("Opening", T.Curtain.OpenSeconds, s => s.Fade(AnimationGraph.Self, (0f, 1f), (T.Curtain.OpenSeconds, 0f)))
+        .State("Open", 1f, s => s.Loop().Fade(AnimationGraph.Self, (0f, 0f)))
+        .State("Closing", T.Curtain.CloseSeconds, s => s
+            .Event(0f, nameof(LoadingCurtainRelay.StartLoadingEffect))
+            .EventAtEnd(nameof(LoadingCurtainRelay.LoadingEffectEnded))
+            .Fade(AnimationGraph.Self, (0f, 0f), (T.Curtain.CloseSeconds, 1f)))
+        .State("Closed", 1f, s => s.Loop().Fade(AnimationGraph.Self, (0f, 1f)))
+        .Transition("Opening", "Open", t => t.AtEnd())
+        .Transition("Opening", "Closing", t => t.When(MyTags.LOAD_ANIMATION_TRIGGER))
+        .Transition("Open", "Closing", t => t.When(MyTags.LOAD_ANIMATION_TRIGGER))
+        .Transition("Closing", "Closed", t => t.AtEnd());
+
     public static Animator Build(Scene scene)
     {
         var curtain = scene.CreateObject("LoadingCurtain");
@@ -22,6 +39,6 @@ public static class LoadingCurtain
             Order = T.Curtain.Order,
         });
         curtain.AddComponent<LoadingCurtainRelay>();
-        return curtain.Add(new Animator(LevelAnimations.Curtain) { UnscaledTime = true });
+        return curtain.Add(new Animator(Animation) { UnscaledTime = true });
     }
 }

@@ -43,7 +43,7 @@ public static class LevelSceneBuilder
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
         var musicSource = BuildMusicSelector(scene, music);
-        var options = LevelHud.BuildOptions(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
+        var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
         var curtain = LoadingCurtain.Build(scene);
 
         options.LevelDirectionalLight = light;

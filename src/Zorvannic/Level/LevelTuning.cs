@@ -6,8 +6,8 @@ namespace Zorvannic;
 
 /// <summary>
 /// The level's own numbers: where the hero starts and how he is seen, the sun of the first level,
-/// the level message, the teleport effect, the loading curtain and the options menu. The field's
-/// shape is in <see cref="Level.LevelField"/>.
+/// the level message, the teleport effect and the door's message. The field's shape is in
+/// <see cref="Level.LevelField"/>.
 /// </summary>
 public static partial class Tuning
 {
@@ -49,21 +49,6 @@ public static partial class Tuning
         public const float EffectSeconds = LevelController.HideHeroAfter + LevelController.MoveAfterHiding + 0.2f;
         public const int Burst = 90;
         public const float Rate = 70f, EmitSeconds = 2.2f, Lifetime = 1.1f, Speed = 3.5f, Size = 0.22f;
-    }
-
-    public static class Curtain
-    {
-        /// <summary>Closing ends with the release of the next scene; it opens again over the new one.</summary>
-        public const float CloseSeconds = 0.6f, OpenSeconds = 0.7f;
-
-        /// <summary>Over every other widget.</summary>
-        public const int Order = 10_000;
-    }
-
-    public static class Options
-    {
-        public const float AppearSeconds = 0.35f, HideSeconds = 0.3f;
-        public const float SweepVolume = 0.7f;
     }
 
     public static class Door

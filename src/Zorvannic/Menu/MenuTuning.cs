@@ -39,4 +39,11 @@ public static partial class Tuning
 
         public static readonly Rgba Title = Rgba.FromHex(0xFDE68A);
     }
+
+    /// <summary>The in-level options menu.</summary>
+    public static class Options
+    {
+        public const float AppearSeconds = 0.35f, HideSeconds = 0.3f;
+        public const float SweepVolume = 0.7f;
+    }
 }
