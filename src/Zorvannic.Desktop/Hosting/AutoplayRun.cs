@@ -62,8 +62,15 @@ public static class AutoplayRun
         {
             double tenth = records[9].ManagedBytes, last = records[^1].ManagedBytes;
             line += string.Create(CultureInfo.InvariantCulture,
-                $"; managed memory {tenth / 1048576.0:0.00} MB after level 10, {last / 1048576.0:0.00} MB after level {records.Count} ({(last - tenth) / tenth * 100.0:+0.0;-0.0} %)");
+                $"; managed memory {tenth / 1048576.0:0.00} MB after level 10, {last / 1048576.0:0.00} MB after level {records.Count} ({SignedPercent((last - tenth) / tenth * 100.0)} %)");
         }
         return line;
+    }
+
+    /// <summary>A change to one decimal with its sign; one that rounds to nothing reads "+0.0", never "-+0.0".</summary>
+    private static string SignedPercent(double percent)
+    {
+        double rounded = Math.Round(percent, 1, MidpointRounding.AwayFromZero);
+        return rounded == 0 ? "+0.0" : rounded.ToString("+0.0;-0.0", CultureInfo.InvariantCulture);
     }
 }
