@@ -107,9 +107,14 @@ public class Player1DMovements : PlayerMovements
 
     // ---- the dash and the line --------------------------------------------------------------
 
-    /// <summary>The body keeps the dash's velocity until the next running step reads the stick.</summary>
+    /// <summary>
+    /// The body keeps the dash's velocity until the next running step reads the stick. A dash ended
+    /// early (by a switch back to the line) takes its pending end with it, so that end cannot cut
+    /// the next dash short.
+    /// </summary>
     public void StopAttacking()
     {
+        CancelCalls(nameof(StopAttacking));
         isAttacking = false;
         Hitter?.SetActive(false);
         Object.SetLayer(MyTags.PLAYER_TAG);

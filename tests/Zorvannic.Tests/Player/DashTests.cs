@@ -146,4 +146,25 @@ public class DashTests
         Assert.True(w.World.Host.RunUntil(() => !capsule.IsTrigger, 30));
         Assert.True(w.Form1D.isAttacking);
     }
+
+    /// <summary>A dash cut short by a switch leaves no end pending to cut the next one short.</summary>
+    [Fact]
+    public void TheDashAfterOneCutShortBySwitchingLastsItsFullHalfSecond()
+    {
+        var w = OneDimensional();
+        w.Hero.AttackButtonPress();
+        w.Seconds(0.1f);
+        w.Click(w.Hero.Button2D!);
+        w.Step(3);
+        w.Click(w.Hero.Button1D!);
+        w.Step(3);
+        Assert.False(w.Form1D.isAttacking);
+
+        w.Hero.AttackButtonPress();
+        w.Seconds(0.45f);
+        Assert.True(w.Form1D.isAttacking);
+        Assert.True(w.Form1D.Hitter!.ActiveSelf);
+        w.Seconds(0.07f);
+        Assert.False(w.Form1D.isAttacking);
+    }
 }
