@@ -14,6 +14,7 @@ internal static class BossBody
     public static void FlashOrDie(MovingEnemy body, BossGeneral boss, int dimension, float damage)
     {
         if (!body.ImAlive) return;
+        body.StopFootsteps();
         if (Survives(boss, dimension, damage)) body.FlashHurt();
         else body.Die();
     }

@@ -48,6 +48,14 @@ public sealed class AudioSourceTypes
     public void DeadSound() => PlayChannel(DeadAudioSource);
     public void BlockSound() => PlayChannel(BlockAudioSource);
 
+    /// <summary>Footsteps go on while their owner moves: a movement sound already playing is never restarted.</summary>
+    public void KeepMovementsSoundGoing()
+    {
+        if (MovementsAudioSource is { IsPlaying: false }) MovementsSound();
+    }
+
+    public void StopMovementsSound() => MovementsAudioSource?.Stop();
+
     /// <summary>Plays from the start (restarting it if it plays) unless the sound is switched off.</summary>
     private static void PlayChannel(AudioSource? channel)
     {

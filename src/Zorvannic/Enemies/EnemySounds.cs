@@ -4,9 +4,8 @@ namespace Zorvannic.Enemies;
 
 /// <summary>
 /// The enemy kinds' sounds, one voice per kind so a crowd can be told apart by ear: a kind's steps,
-/// swing, cry and death share its pitch and timbre. The walking sound is asked for on every frame of a
-/// walk and so restarts every frame; it is a soft, filtered rustle whose first moments already sound,
-/// kept well below the blows.
+/// swing, cry and death share its pitch and timbre. The walking sound starts again each time it has
+/// played out while the enemy walks; it is a soft, filtered rustle kept well below the blows.
 /// </summary>
 public static class EnemySounds
 {

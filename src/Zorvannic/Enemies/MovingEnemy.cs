@@ -76,6 +76,7 @@ public class MovingEnemy : Behaviour
     public virtual void GetDamage(float DamageGot)
     {
         Health -= DamageGot;
+        StopFootsteps();
         MyAudioSources.HurtSound();
     }
 
@@ -127,6 +128,7 @@ public class MovingEnemy : Behaviour
     protected internal void Flinch(Animator animator)
     {
         animator.SetTrigger(MyTags.HITTED_ANIMATOR_TRIGGER);
+        StopFootsteps();
         MyAudioSources.HurtSound();
     }
 
@@ -135,6 +137,7 @@ public class MovingEnemy : Behaviour
     {
         ImAlive = false;
         animator.Play(MyTags.DIE_ANIMATION_NAME);
+        StopFootsteps();
         MyAudioSources.DeadSound();
     }
 
@@ -153,6 +156,7 @@ public class MovingEnemy : Behaviour
     /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry and a flash.</summary>
     protected void Cry()
     {
+        StopFootsteps();
         MyAudioSources.HurtSound();
         FlashHurt();
     }
@@ -166,6 +170,7 @@ public class MovingEnemy : Behaviour
         ImAlive = false;
         StopAllTasks();
         StartTask(DisappearAfterTime());
+        StopFootsteps();
         MyAudioSources.DeadSound();
         Drawables.SetTint(Object, DeadTint);
     }
@@ -199,19 +204,28 @@ public class MovingEnemy : Behaviour
         {
             Object.EulerAngles = FacingMinusX;
             if (d > StoppingDistance) Walk(body, -1f);
-            else body.Velocity = Vector3.Zero;
+            else Stand(body);
         }
         else
         {
             Object.EulerAngles = FacingPlusX;
             if (d < -StoppingDistance) Walk(body, 1f);
-            else body.Velocity = Vector3.Zero;
+            else Stand(body);
         }
     }
 
     private void Walk(Body body, float direction)
     {
         body.Velocity = new Vector3(direction * Velocity, 0f, 0f);
-        MyAudioSources.MovementsSound();
+        MyAudioSources.KeepMovementsSoundGoing();
     }
+
+    private void Stand(Body body)
+    {
+        body.Velocity = Vector3.Zero;
+        StopFootsteps();
+    }
+
+    /// <summary>An enemy that stands, is hurt or dies is heard walking no more.</summary>
+    protected internal void StopFootsteps() => MyAudioSources.StopMovementsSound();
 }

@@ -273,11 +273,7 @@ public class PlayerMovements : Behaviour
         return _enemiesFound;
     }
 
-    /// <summary>Footsteps go on while the form runs; a playing step sound is never restarted.</summary>
-    protected void KeepFootstepsGoing()
-    {
-        if (MyAudioSources.MovementsAudioSource is { IsPlaying: false }) MyAudioSources.MovementsSound();
-    }
+    protected void KeepFootstepsGoing() => MyAudioSources.KeepMovementsSoundGoing();
 
-    protected void StopFootsteps() => MyAudioSources.MovementsAudioSource?.Stop();
+    protected void StopFootsteps() => MyAudioSources.StopMovementsSound();
 }
