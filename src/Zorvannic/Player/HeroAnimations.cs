@@ -40,8 +40,8 @@ public static class HeroAnimations
         var g = new AnimationGraph("Hero 3D")
             .Float(MyTags.SPEED_ANIMATOR_FLOAT).Bool(MyTags.SWORD_OUT_ANIMATOR_BOOL).Trigger(MyTags.ATTACK_ANIMATOR_TRIGGER)
             .Bool(MyTags.BLOCK_ANIMATOR_BOOL).Trigger(MyTags.HITTED_ANIMATOR_TRIGGER).Bool(MyTags.JUMPING_ANIMATOR_BOOL)
-            .State("Idle", 1.4f, s => Breathe(s).Event(0f, nameof(PlayerMovements.ResetCanJump)))
-            .State("Run", 0.5f, s => Stride(s).Event(0f, nameof(PlayerMovements.ResetCanJump)))
+            .State("Idle", 1.4f, s => SwordAway(Breathe(s)).Event(0f, nameof(PlayerMovements.ResetCanJump)))
+            .State("Run", 0.5f, s => SwordAway(Stride(s)).Event(0f, nameof(PlayerMovements.ResetCanJump)))
             .State("Jump", 0.7f, s => Leap(s))
             .State("DrawSword", 0.35f, s => s
                 .Rotation(ArmR, Ease.Smooth, (0f, ArmDown), (0.15f, ArmRaised), (0.35f, ArmReady))
@@ -49,9 +49,9 @@ public static class HeroAnimations
             .State("SheatheSword", 0.4f, s => s
                 .Rotation(ArmR, Ease.Smooth, (0f, ArmReady), (0.2f, ArmRaised), (0.4f, ArmDown))
                 .Event(0.2f, nameof(PlayerAnimationEvents.MakeSwordSheated)))
-            .State("IdleSword", 1.4f, s => Breathe(s).Rotation(ArmR, (0f, ArmReady))
+            .State("IdleSword", 1.4f, s => SwordInHand(Breathe(s)).Rotation(ArmR, (0f, ArmReady))
                 .Event(0f, nameof(PlayerMovements.ResetCanJump)))
-            .State("RunSword", 0.5f, s => Stride(s, swordArm: false).Rotation(ArmR, (0f, ArmReady))
+            .State("RunSword", 0.5f, s => SwordInHand(Stride(s, swordArm: false)).Rotation(ArmR, (0f, ArmReady))
                 .Event(0f, nameof(PlayerMovements.ResetCanJump)))
             .State("Attack", 0.45f, s => s
                 .Rotation(ArmR, Ease.Smooth, (0f, ArmReady), (0.12f, ArmRaised), (0.26f, ArmStruck), (0.45f, ArmReady))
@@ -114,6 +114,12 @@ public static class HeroAnimations
         BackToFeet(g, "Hitted");
         return g.Default("Idle");
     }
+
+    // A hit (or a guard, or a jump) can cut a draw or a sheathe short before its swap: standing and
+    // running put the sword where the state says it is, silently, as they begin.
+    private static StateBuilder SwordAway(StateBuilder s) => s.Event(0f, nameof(PlayerAnimationEvents.MakeSwordSheatedWithoutSounds));
+
+    private static StateBuilder SwordInHand(StateBuilder s) => s.Event(0f, nameof(PlayerAnimationEvents.MakeSwordExtractedWithoutSounds));
 
     /// <summary>At the end of a state, back to standing with the sword where it is.</summary>
     private static void BackToFeet(AnimationGraph g, string from)

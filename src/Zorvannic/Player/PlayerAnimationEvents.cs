@@ -15,6 +15,12 @@ public class PlayerAnimationEvents : Behaviour
     public void MakeSwordExtracted()
     {
         PlayDrawing(DrawingSound);
+        MakeSwordExtractedWithoutSounds();
+    }
+
+    /// <summary>Standing or running with the sword drawn shows it in the hand, whatever cut the draw short.</summary>
+    public void MakeSwordExtractedWithoutSounds()
+    {
         SheathedSword?.SetActive(false);
         ExtractedSword?.SetActive(true);
     }

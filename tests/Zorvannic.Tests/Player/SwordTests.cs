@@ -134,6 +134,31 @@ public class SwordTests
         Assert.Equal("Attack", w.Form3D.MyAnimator.CurrentState);
     }
 
+    /// <summary>A hit before the draw or the sheathe swaps the sword still leaves it where the form says it is.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHitThatCutsADrawOrASheatheShortLeavesTheSwordWhereItBelongs(bool drawing)
+    {
+        var w = new HeroWorld();
+        var animator = w.Form3D.MyAnimator!;
+        var events = w.Hero.Player3D.GetComponent<PlayerAnimationEvents>()!;
+        w.Hero.AttackButtonPress();
+        string cut = drawing ? "DrawSword" : "SheatheSword";
+        if (!drawing) w.Seconds(0.6f); // drawn; no enemy near, so it is put away two seconds on
+        Assert.True(w.World.Host.RunUntil(() => animator.CurrentState == cut, 60 * 3));
+        w.Step(2);
+
+        w.Hero.DealDamage(1f);
+        w.Step();
+        Assert.Equal("Hitted", animator.CurrentState);
+        Assert.True(w.World.Host.RunUntil(() => animator.CurrentState is "Idle" or "IdleSword", 60));
+
+        Assert.Equal(drawing, w.Form3D.HasSwordOut);
+        Assert.Equal(drawing, events.ExtractedSword!.ActiveSelf);
+        Assert.Equal(!drawing, events.SheathedSword!.ActiveSelf);
+    }
+
     [Fact]
     public void AnAttackCancelsEveryPendingSheathing()
     {
