@@ -7,9 +7,10 @@ namespace Zorvannic.Core;
 /// names the rules give come from <see cref="MyTags"/>; "Default" and "Ignore Raycast" are the engine's own.
 /// Everything meets by default; the rows below are the game's exceptions. A dashing enemy passes
 /// through the hero, a dashing hero through the enemies, and both stay on the ground; the hero's
-/// hitting volumes only ever find enemies; the fireball meets the hero, the level and the doors but
-/// never the boss that threw it; a door answers the hero alone, so an enemy bumping into one puts up
-/// no message; effects touch nothing.
+/// hitting volumes only ever find enemies; the fireball bursts on whatever it touches (the hero, the
+/// level, the doors, the boss's allies, dashing or not) with no exception for its thrower, whose hand
+/// lets it go clear of its own body, and never on another fireball; a door answers the hero alone,
+/// so an enemy bumping into one puts up no message; effects touch nothing.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -39,7 +40,7 @@ public static class PhysicsLayers
     private static readonly string[] HeroLayers = { Player, Player3D, Intangible };
 
     /// <summary>What a fireball explodes against.</summary>
-    private static readonly string[] FireballTargets = { Default, Ground, Player, Player3D, Intangible, Door };
+    private static readonly string[] FireballTargets = { Default, Ground, Player, Player3D, Intangible, Enemy, IntangibleEnemy, Door };
 
     /// <summary>What a door answers.</summary>
     private static readonly string[] DoorVisitors = { Player, Player3D, Intangible, Projectile };

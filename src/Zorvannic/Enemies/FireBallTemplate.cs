@@ -6,8 +6,9 @@ using T = Zorvannic.Tuning;
 namespace Zorvannic.Enemies;
 
 /// <summary>
-/// The 2D boss's fireball: a trigger ball without gravity on the projectiles' layer (it meets the hero
-/// and the level, never its thrower), crackling as it flies and bursting into sparks.
+/// The 2D boss's fireball: a trigger ball without gravity on the projectiles' layer (it meets the hero,
+/// the level and the enemies; its thrower's hand lets it go clear of the thrower's body), crackling
+/// as it flies and bursting into sparks.
 /// </summary>
 public static class FireBallTemplate
 {

@@ -139,6 +139,26 @@ public class BossTemplateTests
         Assert.True(MathF.Abs(arena.Boss.Boss2D.Position.X - arena.HeroAt.X) > T.Boss2D.StoppingDistance - 0.5f);
     }
 
+    /// <summary>Fire meets every enemy, its thrower included: the hand must let it go clear of the body.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void TheFireThrowersFireballLeavesItsHandClearOfItsOwnBody(float yaw)
+    {
+        var arena = new BossArena(heroAt: new Vector3(-20f, 0.9f, 30f)); // no proximity hit along x
+        arena.StartFight();
+        arena.Step();
+        arena.SwitchBossTo(2);
+        arena.Boss.Boss2D.EulerAngles = new Vector3(0f, yaw, 0f);
+        arena.Form2D.ThrowFireBall();
+        var ball = arena.Scene.Objects.Single(o => o.GetComponent<FireBallScript>() != null).GetComponent<FireBallScript>()!;
+
+        arena.Step(20);
+
+        Assert.False(ball.isExploded);
+        Assert.True(MathF.Abs(ball.Object.Position.X - arena.Boss.Boss2D.Position.X) > T.Boss2D.Radius + FireBallTemplate.Radius + 1f);
+    }
+
     [Fact]
     public void TheLancerDashesThroughTheHeroOnce()
     {

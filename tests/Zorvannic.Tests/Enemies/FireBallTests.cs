@@ -75,6 +75,21 @@ public class FireBallTests
         Assert.True(arena.Host.RunUntil(() => ball.Object.IsDestroyed, 120));
     }
 
+    /// <summary>The boss's allies stand in the fire's way like anything else: it bursts on them, and they are not hurt.</summary>
+    [Fact]
+    public void ItExplodesOnAnAllyInItsWayWithoutHarmingIt()
+    {
+        var (arena, ball) = FireballAt(new Vector3(0f, 1.2f, 0f), 180f, new Vector3(-25f, 1f, 0f));
+        var ally = arena.Spawn<Moving2DEnemy>(EnemyTemplates.Walker, new Vector3(-3f, 0f, 0f));
+        ally.Velocity = 0f;
+        float health = ally.Health;
+
+        Assert.True(arena.Host.RunUntil(() => ball.isExploded, 60));
+        Assert.InRange(ball.Object.Position.X, -3f, -1.5f);
+        Assert.Equal(health, ally.Health);
+        Assert.Equal(0f, arena.DamageTaken);
+    }
+
     [Fact]
     public void TheHerosColliderIsHitByContactEvenAboveTheAllowance()
     {

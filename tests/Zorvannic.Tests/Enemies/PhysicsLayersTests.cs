@@ -24,7 +24,8 @@ public class PhysicsLayersTests
     [InlineData("Projectile", "Player", true)]
     [InlineData("Projectile", "Ground", true)]
     [InlineData("Projectile", "Default", true)]
-    [InlineData("Projectile", "Enemy", false)]           // never the boss that threw it
+    [InlineData("Projectile", "Enemy", true)]            // the boss's allies; its hand throws clear of its own body
+    [InlineData("Projectile", "IntangibleEnemy", true)]  // a dashing one too
     [InlineData("Projectile", "Projectile", false)]
     [InlineData("Effects", "Ground", false)]
     [InlineData("Effects", "Player", false)]
