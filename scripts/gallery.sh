@@ -57,6 +57,7 @@ moments=(
   "switch            first"
   "danger            first"
   "door              first"
+  "door-options      first"
   "teleport          first"
   "boss3d            first"
   "boss2d            first"

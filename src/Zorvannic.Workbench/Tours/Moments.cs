@@ -30,7 +30,7 @@ internal static class Moments
         for (int form = 3; form >= 0; form--)
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
-        names.AddRange(new[] { "switch", "danger", "door", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
+        names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
                                "level-complete", "game-over", "options" });
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
@@ -90,6 +90,7 @@ internal static class Moments
             "switch" => Switch(stage),
             "danger" => Danger(stage),
             "door" => Door(stage),
+            "door-options" => DoorOptions(stage),
             "teleport" => Teleport(stage),
             "boss3d" => BossForm(stage, 3),
             "boss2d" => BossForm(stage, 2),
@@ -178,6 +179,14 @@ internal static class Moments
         foreach (var f in TheFieldToTheHero(stage, RemoveTheEnemies)) yield return f;
         foreach (var f in WalkIntoTheDoor(stage)) yield return f;
         foreach (var f in stage.Wait(0.6f)) yield return f;
+    }
+
+    /// <summary>The game paused with the door's question up: the question goes with the other controls until play resumes.</summary>
+    private static IEnumerable<bool> DoorOptions(Stage stage)
+    {
+        foreach (var f in Door(stage)) yield return f;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
     }
 
     /// <summary>The hero's 3D form a step off the boss door, walking into it until the door asks its question.</summary>

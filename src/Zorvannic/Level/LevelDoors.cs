@@ -19,12 +19,17 @@ public static class LevelDoors
     private static readonly Vector3 BossDoorSize = new(0.6f, 4.4f, 4f);
     private static readonly Vector3 NarrowDoorSize = new(0.4f, 3f, 2f);
 
-    public static DoorPanel BuildPanel(Scene scene)
+    /// <summary>
+    /// The panel sits among the level's controls, so that its answers are hidden with them while the
+    /// game is paused; it draws over the level's other top widgets, as the message nearest the player.
+    /// </summary>
+    public static DoorPanel BuildPanel(Scene scene, SceneObject inputs)
     {
-        var textfield = scene.CreateObject("DoorMessage");
+        var textfield = scene.CreateObject("DoorMessage", inputs);
         textfield.Add(new Panel
         {
             Rect = new Rect(340f, 120f, 600f, 250f),
+            Order = 1,
             Color = Palette.PanelBack,
             BorderColor = Palette.Gold.WithAlpha(0.8f),
             BorderThickness = 3f,

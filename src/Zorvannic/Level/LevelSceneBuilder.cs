@@ -29,17 +29,21 @@ public static class LevelSceneBuilder
         var field = LevelField.Build(scene);
         var music = LevelMusic.For(scene.Engine);
 
+        // Two switches hide the level's controls, and a control shows only while both are on: the
+        // options menu's, while it appears, is open or hides (the door's question goes with it), and,
+        // inside it, the level's own, from OK at the door until the fight.
         var inputs = scene.CreateObject("Inputs");
-        HeroTemplate.Build(scene, inputs, T.Level.HeroStart);
-        var optionsButton = LevelHud.BuildOptionsButton(scene, inputs);
+        var levelInputs = scene.CreateObject("Level Inputs", inputs);
+        HeroTemplate.Build(scene, levelInputs, T.Level.HeroStart);
+        var optionsButton = LevelHud.BuildOptionsButton(scene, levelInputs);
         optionsButton.Object.Add(new PauseOnFocusLoss { OptionsButton = optionsButton });
         var bossSliders = scene.CreateObject("BossSliders");
         bossSliders.SetActive(false);
         var bossBars = BossHealthBars.Build(scene, bossSliders);
         var message = LevelHud.BuildMessage(scene);
-        var doorPanel = LevelDoors.BuildPanel(scene);
-        LevelDoors.BuildBossDoor(scene, field.BossDoor, doorPanel, inputs);
-        LevelDoors.BuildTooWideDoor(scene, field.TooWideDoor, doorPanel, inputs);
+        var doorPanel = LevelDoors.BuildPanel(scene, inputs);
+        LevelDoors.BuildBossDoor(scene, field.BossDoor, doorPanel, levelInputs);
+        LevelDoors.BuildTooWideDoor(scene, field.TooWideDoor, doorPanel, levelInputs);
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
         var musicSource = BuildMusicSelector(scene, music);
@@ -62,7 +66,7 @@ public static class LevelSceneBuilder
             BossAlliesLocation = field.BossAlliesLocation,
             Boss = boss,
             BossSliders = bossSliders,
-            Inputs = inputs,
+            Inputs = levelInputs,
             TeleportParticleObject = TeleportEffect.Template,
             BossFightStartLocation = field.BossFightStartLocation,
             DialogueText = message.Text,
