@@ -26,7 +26,10 @@ public sealed class MenuGroup : Component
 
     public Canvas? Canvas { get; private set; }
 
-    /// <summary>Adds buttons in reading order; the first available one is chosen first.</summary>
+    /// <summary>
+    /// Adds buttons; the first available one is chosen first. The arrows walk by place on screen, so
+    /// the order only says which button comes first: reading order, unless another is likelier wanted.
+    /// </summary>
     public MenuGroup Add(params Button[] buttons)
     {
         foreach (var b in buttons)

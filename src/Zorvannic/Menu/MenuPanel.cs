@@ -9,7 +9,9 @@ public sealed record MenuLabels(Label RecordText, Label NewGameButtonText);
 /// <summary>
 /// The main menu's button panel: its animation state machine and its four sections, each a menu that
 /// the arrow keys walk: the main buttons (Play, Help, Music, Quit), the start section (Continue or New
-/// Game, Back), the level selector (arrows, Start, Back) and the help pages (next page, Back).
+/// Game, Back), the level selector (arrows, Start, Back) and the help pages (next page, Back). Each
+/// shows its choice as soon as it comes in, on the button a player most likely wants (Start, in the
+/// selector), so that a keyboard player's first press acts.
 /// </summary>
 public static class MenuPanel
 {
@@ -35,7 +37,7 @@ public static class MenuPanel
         var help = Button(scene, main, "Help", 125f, "Help");
         var musicButton = Button(scene, main, "Music", 220f, "");
         var quit = Button(scene, main, "Quit", 315f, "Quit");
-        main.Add(new MenuGroup { HighlightOnShow = false }).Add(play, help, musicButton, quit);
+        Menu(main).Add(play, help, musicButton, quit);
         play.AddListener(script.StartPressed);
         help.AddListener(script.HelpPress);
         musicButton.AddListener(script.MusicButton);
@@ -46,7 +48,7 @@ public static class MenuPanel
         var start = Section(scene, panel, MenuAnimations.StartGameSection);
         var newGame = Button(scene, start, "NewGame", 90f, "");
         var startBack = Back(scene, start, 200f);
-        start.Add(new MenuGroup()).Add(newGame, startBack);
+        Menu(start).Add(newGame, startBack);
         newGame.AddListener(script.NewGame);
         startBack.AddListener(script.BackFromStartSession);
         script.StartGameSection = start;
@@ -65,7 +67,7 @@ public static class MenuPanel
         });
         var go = Button(scene, selector, "Start", 180f, "Start");
         var selectorBack = Back(scene, selector, 280f);
-        selector.Add(new MenuGroup()).Add(down, up, go, selectorBack);
+        Menu(selector).Add(go, down, up, selectorBack);
         down.AddListener(script.DecreaseLevel);
         up.AddListener(script.IncreaseLevel);
         go.AddListener(script.StartNewGameWithSelectedLevel);
@@ -110,8 +112,10 @@ public static class MenuPanel
         back.AddListener(script.BackButton);
         back.Object.SetActive(false);
         script.HelpBackButton = back.Object;
-        help.Add(new MenuGroup()).Add(next, back);
+        Menu(help).Add(next, back);
     }
+
+    private static MenuGroup Menu(SceneObject section) => section.Add(new MenuGroup { HighlightOnShow = true });
 
     private static SceneObject Section(Scene scene, SceneObject panel, string name, Rect? rect = null)
     {
