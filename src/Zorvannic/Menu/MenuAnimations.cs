@@ -8,11 +8,15 @@ namespace Zorvannic.Menu;
 /// <summary>
 /// The main menu's animations. The button panel's sections (main buttons, start section, level
 /// selector, help) slide in from the left and out to the left on unscaled time; a section is active
-/// only while a state shows it, so hidden buttons take neither pointer nor key.
+/// only while a state shows it, so hidden buttons take neither pointer nor key. The records step
+/// aside to the right while the help, which is wider than the room beside them, is shown.
 /// </summary>
 public static class MenuAnimations
 {
     public const string MainUI = "MainUI", StartGameSection = "StartGameSection", LevelSelector = "LevelSelector", Help = "Help";
+
+    /// <summary>The records' label, among the panel's objects so that the help can move it aside.</summary>
+    public const string Records = "RecordText";
 
     private const float S = T.Menu.SlideSeconds;
     private const float Shown = 1f;
@@ -29,11 +33,11 @@ public static class MenuAnimations
         .State("Hidden", Shown, s => s.Loop())
         .State("MainIn", S, s => In(s, MainUI, Left))
         .State("Main", Shown, s => s.Loop().Active(MainUI, 0f, Shown))
-        .State("HelpIn", S, s => In(Out(s, MainUI, Left), Help, Right)
+        .State("HelpIn", S, s => StepAside(In(Out(s, MainUI, Left), Help, Right))
             .EventAtEnd(nameof(ButtonScript.HelpReady))
             .EventAtEnd(nameof(ButtonScript.SlideOutEnded)))
-        .State("HelpShown", Shown, s => s.Loop().Active(Help, 0f, Shown))
-        .State("HelpOut", S, s => In(Out(s, Help, Right), MainUI, Left).Event(0f, nameof(ButtonScript.EmptyHelp)))
+        .State("HelpShown", Shown, s => s.Loop().Active(Help, 0f, Shown).Slide(Records, (0f, Right)).Fade(Records, (0f, 0f)))
+        .State("HelpOut", S, s => StepBack(In(Out(s, Help, Right), MainUI, Left)).Event(0f, nameof(ButtonScript.EmptyHelp)))
         .State("StartIn", S, s => In(Out(s, MainUI, Left), StartGameSection, Left).EventAtEnd(nameof(ButtonScript.SlideOutEnded)))
         .State("StartShown", Shown, s => s.Loop().Active(StartGameSection, 0f, Shown))
         .State("StartOut", S, s => In(Out(s, StartGameSection, Left), MainUI, Left))
@@ -59,6 +63,14 @@ public static class MenuAnimations
         .Active(section, 0f, S)
         .Slide(section, Ease.Smooth, (0f, from), (S, Vector2.Zero))
         .Fade(section, (0f, 0f), (S, 1f));
+
+    private static StateBuilder StepAside(StateBuilder s) => s
+        .Slide(Records, Ease.Smooth, (0f, Vector2.Zero), (S, Right))
+        .Fade(Records, (0f, 1f), (S, 0f));
+
+    private static StateBuilder StepBack(StateBuilder s) => s
+        .Slide(Records, Ease.Smooth, (0f, Right), (S, Vector2.Zero))
+        .Fade(Records, (0f, 0f), (S, 1f));
 
     private static StateBuilder Out(StateBuilder s, string section, Vector2 to) => s
         .Active(section, 0f, S)

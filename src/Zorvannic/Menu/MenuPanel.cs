@@ -24,12 +24,13 @@ public static class MenuPanel
             Rect = new Rect(0f, 24f, Canvas.Width, 110f), FontSize = 92f, Bold = true, Alignment = TextAlignment.Center,
             Color = Tuning.Menu.Title, ShadowOffset = new System.Numerics.Vector2(4f, 4f), Text = "ZORVANNIC",
         });
-        var record = scene.CreateObject("RecordText").Add(new Label
+        // The records belong to the panel's animation: the help pages are wider than the room beside
+        // them, so the records step aside while help is shown rather than show half covered.
+        var panel = scene.CreateObject("MenuPanel");
+        var record = scene.CreateObject(MenuAnimations.Records, panel).Add(new Label
         {
             Rect = new Rect(860f, 190f, 380f, 90f), FontSize = 26f, Alignment = TextAlignment.TopRight, Color = Palette.Text,
         });
-
-        var panel = scene.CreateObject("MenuPanel");
         var script = new ButtonScript { BackgroundAudioSource = music, LoaderAnimator = curtain };
 
         var main = Section(scene, panel, MenuAnimations.MainUI);
@@ -84,7 +85,7 @@ public static class MenuPanel
     private static void BuildHelp(Scene scene, SceneObject panel, ButtonScript script)
     {
         var help = Section(scene, panel, MenuAnimations.Help, new Rect(130f, 150f, 1020f, 540f));
-        // The pages cover the stage and the records: nothing behind may show through the text.
+        // The pages cover the stage: nothing behind may show through the text.
         help.GetComponent<Panel>()!.Color = Palette.PanelBack.WithAlpha(1f);
         var box = scene.CreateObject("LargeTextBox", help);
         box.Add(new Panel { Rect = new Rect(20f, 20f, 980f, 420f), Color = Rgba.FromHex(0x0B1222, 250) });

@@ -143,6 +143,30 @@ public class MenuButtonsTests
         Assert.False(buttons.HelpBackButton.ActiveSelf);
     }
 
+    /// <summary>The help pages are wider than the space beside the records: the records step aside, never half covered.</summary>
+    [Fact]
+    public void TheRecordsStepAsideWhileHelpIsShownAndComeBackAfter()
+    {
+        var run = Ready(record: 12);
+        var records = run.Find<MainMenuController>().RecordText;
+        var home = records.ScreenRect;
+        var help = run.Scene.Objects.Select(o => o.GetComponent<Panel>()).First(p => p?.Object.Name == MenuAnimations.Help)!;
+        run.Tap("Help");
+        Settle(run);
+        Assert.Equal("HelpShown", State(run));
+
+        var at = records.ScreenRect;
+        bool onScreen = records.EffectiveAlpha > 0f && at.X < Canvas.Width && at.Right > 0f;
+        bool overlaps = at.X < help.ScreenRect.Right && help.ScreenRect.X < at.Right && at.Y < help.ScreenRect.Bottom && help.ScreenRect.Y < at.Bottom;
+        Assert.False(onScreen && overlaps, $"the records at {at} show beside the help at {help.ScreenRect}");
+
+        run.Tap(run.Find<ButtonScript>().HelpBackButton.GetComponent<Button>()!);
+        Settle(run);
+        Assert.Equal("Main", State(run));
+        Assert.Equal(home, records.ScreenRect);
+        Assert.Equal(1f, records.EffectiveAlpha);
+    }
+
     [Fact]
     public void TheMusicButtonPausesAndResumesAndSilencesTheLevel()
     {
