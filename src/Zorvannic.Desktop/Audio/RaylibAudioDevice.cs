@@ -55,6 +55,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Stop(int voice) => _mixer.Stop(voice);
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
     public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
+    public void SetBus(int voice, AudioBus bus) => _mixer.SetBus(voice, bus);
+    public void SetBusGain(AudioBus bus, float gain) => _mixer.SetBusGain(bus, gain);
+    public void SetMasterGain(float gain) => _mixer.SetMasterGain(gain);
 
     public void Update()
     {

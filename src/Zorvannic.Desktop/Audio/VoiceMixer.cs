@@ -17,8 +17,13 @@ public sealed class VoiceMixer
         public double Step;
         public double BaseStep;
         public float Volume, TargetVolume;
+        public float Heard;
+        public AudioBus Bus;
         public bool Loop, Paused;
     }
+
+    private readonly float[] _busGains = { 1f, 1f, 1f };
+    private float _master = 1f;
 
     private readonly Dictionary<int, Voice> _byId = new();
     private readonly List<Voice> _playing = new();
@@ -47,6 +52,8 @@ public sealed class VoiceMixer
         v.BaseStep = v.Step = clip.SampleRate / (double)SampleRate;
         v.Volume = v.TargetVolume = Clamp01(volume);
         v.Loop = loop;
+        v.Bus = AudioBus.Effects;
+        v.Heard = GainOf(v);
         v.Paused = false;
         if (clip.Samples.Length == 0) Stop(voice);
     }
@@ -62,6 +69,12 @@ public sealed class VoiceMixer
     {
         if (_byId.TryGetValue(voice, out var v) && pitch > 0f && float.IsFinite(pitch)) v.Step = v.BaseStep * pitch;
     }
+
+    public void SetBus(int voice, AudioBus bus) { if (_byId.TryGetValue(voice, out var v)) v.Bus = bus; }
+
+    public void SetBusGain(AudioBus bus, float gain) => _busGains[(int)bus] = Clamp01(gain);
+
+    public void SetMasterGain(float gain) => _master = Clamp01(gain);
 
     public void Stop(int voice)
     {
@@ -85,7 +98,7 @@ public sealed class VoiceMixer
         {
             var v = _playing[i];
             if (v.Paused) continue;
-            if (!MixVoice(v, output))
+            if (!MixVoice(v, GainOf(v), output))
             {
                 _byId.Remove(v.Id);
                 _playing.RemoveAt(i);
@@ -96,12 +109,12 @@ public sealed class VoiceMixer
     }
 
     /// <summary>Adds one voice; false once a one-shot has played to its end.</summary>
-    private static bool MixVoice(Voice v, Span<float> output)
+    private static bool MixVoice(Voice v, float heard, Span<float> output)
     {
         var samples = v.Clip.Samples;
         int length = samples.Length;
-        float volume = v.Volume;
-        float glide = (v.TargetVolume - v.Volume) / output.Length;
+        float volume = v.Volume * v.Heard;
+        float glide = (v.TargetVolume * heard - volume) / output.Length;
         double position = v.Position;
         bool wholeSteps = v.Step == 1.0;
         for (int i = 0; i < output.Length; i++)
@@ -125,6 +138,7 @@ public sealed class VoiceMixer
         }
         v.Position = position;
         v.Volume = v.TargetVolume;
+        v.Heard = heard;
         return true;
     }
 
@@ -137,6 +151,8 @@ public sealed class VoiceMixer
         float bent = knee + (1f - knee) * MathF.Tanh((magnitude - knee) / (1f - knee));
         return MathF.CopySign(bent, x);
     }
+
+    private float GainOf(Voice v) => _busGains[(int)v.Bus] * _master;
 
     private void Release(Voice v)
     {

@@ -35,6 +35,9 @@ public sealed class AudioSource : Component
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The part of the mix it plays on, whose gain a player sets (<see cref="AudioMix"/>); effects unless the scene says otherwise.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool Loop { get; set; }
 

@@ -42,6 +42,7 @@ public sealed class AudioSystem : SceneSystem
     {
         var device = Engine.GetService<IAudioDevice>();
         var voices = device == null ? null : AudioVoices.Of(Engine);
+        if (device != null) Engine.Audio.Tell(device);
         int kept = 0;
         for (int i = 0; i < _sources.Count; i++)
         {

@@ -17,6 +17,15 @@ public interface IAudioDevice : IDisposable
     /// <summary>Playback rate of the voice (1 is the clip as made); the engine sets it after <see cref="Play"/> when it is not 1.</summary>
     void SetPitch(int voice, float pitch) { }
 
+    /// <summary>The bus the voice plays on; <see cref="Play"/> puts it on <see cref="AudioBus.Effects"/>, and the engine tells it after when it is another.</summary>
+    void SetBus(int voice, AudioBus bus) { }
+
+    /// <summary>A bus's gain (0..1) over every voice on it, from now on (<see cref="AudioMix"/>).</summary>
+    void SetBusGain(AudioBus bus, float gain) { }
+
+    /// <summary>The master gain (0..1) over every bus, from now on.</summary>
+    void SetMasterGain(float gain) { }
+
     /// <summary>Once per frame, after the engine's audio step (streams refill here); the host calls it after <see cref="Engine.Frame"/>.</summary>
     void Update();
 }

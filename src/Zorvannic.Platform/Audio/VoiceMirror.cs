@@ -11,6 +11,7 @@ internal sealed class VoiceMirror
     private float _volume;
     private float _pitch = 1f;
     private bool _loop;
+    private AudioBus _bus;
     private int _starts;
     private int _wraps;
 
@@ -55,6 +56,11 @@ internal sealed class VoiceMirror
             _pitch = source.Pitch;
             device.SetPitch(_voice, _pitch);
         }
+        if (_bus != source.Bus)
+        {
+            _bus = source.Bus;
+            device.SetBus(_voice, _bus);
+        }
     }
 
     private void Start(AudioSource source, IAudioDevice device, AudioVoices voices)
@@ -65,6 +71,7 @@ internal sealed class VoiceMirror
         _loop = source.Loop;
         _starts = source.Starts;
         _pitch = 1f;
+        _bus = AudioBus.Effects;
         _told = Told.Playing;
         device.Play(_voice, _clip, _volume, _loop);
     }

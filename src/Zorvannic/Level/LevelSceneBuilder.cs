@@ -79,7 +79,7 @@ public static class LevelSceneBuilder
     private static AudioSource BuildMusicSelector(Scene scene, LevelClips music)
     {
         var o = scene.CreateObject("Music Selector");
-        var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume });
+        var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume, Bus = AudioBus.Music });
         o.Add(new BackGroundScriptSelector
         {
             MyBackGroundMusics = music.Tracks,
