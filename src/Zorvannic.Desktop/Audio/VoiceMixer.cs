@@ -4,7 +4,8 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// Mixes any number of voices into one interleaved stereo stream: each voice panned and scaled on its bus
-/// (music, effects, interface), the buses under a master, the master through a look-ahead limiter.
+/// (music, effects, interface), the buses under a master with some headroom, the master through a
+/// look-ahead limiter.
 /// Nothing it does clicks: a loop fades in, a stop, a pause, a resume or a new clip on a voice fades over
 /// <see cref="FadeSeconds"/>, and volume, place and gain changes glide across a block. A looping voice
 /// wraps sample by sample, so a loop that ends where it begins has no seam. Voices are the engine's
@@ -16,6 +17,12 @@ public sealed class VoiceMixer : IAudioDevice
     public const int Channels = 2;
 
     public const float FadeSeconds = 0.005f;
+
+    /// <summary>
+    /// How far under full scale the sum of the buses sits before the limiter, so that a few loud voices at
+    /// once add up without it and the limiter is left for real pile-ups.
+    /// </summary>
+    public const float HeadroomDb = -3f;
 
     /// <summary>Frames mixed at a time; a longer block is mixed in pieces of this many.</summary>
     public const int ChunkFrames = 1024;
@@ -41,6 +48,7 @@ public sealed class VoiceMixer : IAudioDevice
     private readonly float[] _busGains = { 1f, 1f, 1f };
     private readonly float[] _busHeard = { 1f, 1f, 1f };
     private readonly float _fadeStep;
+    private readonly float _headroom = Synth.DbToGain(HeadroomDb);
     private float _master = 1f, _masterHeard = 1f;
 
     public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate)
@@ -167,12 +175,12 @@ public sealed class VoiceMixer : IAudioDevice
             Release(v);
         }
 
-        float master = _masterHeard;
+        float master = _masterHeard * _headroom;
         output.Clear();
         for (int b = 0; b < BusCount; b++)
         {
             var bus = _buses[b];
-            float gain = _busHeard[b] * master, end = _busGains[b] * _master;
+            float gain = _busHeard[b] * master, end = _busGains[b] * _master * _headroom;
             float glide = (end - gain) / frames;
             for (int f = 0, s = 0; f < frames; f++, s += Channels)
             {

@@ -5,8 +5,8 @@ namespace Zorvannic.Tests.Desktop;
 
 public class VoiceMixerTests
 {
-    /// <summary>A centred voice's level in each channel (equal power).</summary>
-    private static readonly float Centre = MathF.Sqrt(0.5f);
+    /// <summary>A centred voice's gain in each channel (equal power), under the mix's headroom.</summary>
+    private static readonly float Centre = MathF.Sqrt(0.5f) * Synth.DbToGain(VoiceMixer.HeadroomDb);
 
     private static readonly int FadeFrames = (int)MathF.Ceiling(VoiceMixer.FadeSeconds * AudioClip.DefaultSampleRate) + 1;
 
@@ -34,7 +34,7 @@ public class VoiceMixerTests
 
         for (int i = FadeFrames; i < tap.Frames; i++)
         {
-            Assert.Equal(clip.Samples[i % clipLength] * Centre, tap.Left(i), 5);
+            Assert.Equal(clip.Samples[i % clipLength] * Centre, tap.Left(i), 1e-5f);
             Assert.Equal(tap.Left(i), tap.Right(i));
         }
         Assert.InRange(tap.Left(0), -1e-4f, 1e-4f);
@@ -51,8 +51,8 @@ public class VoiceMixerTests
         tap.Run(80);
         tap.Flush();
 
-        Assert.Equal(0.2f * Centre, tap.Left(0), 5);
-        Assert.Equal(0.5f * 49 / 50 * Centre, tap.Left(49), 5);
+        Assert.Equal(0.2f * Centre, tap.Left(0), 1e-5f);
+        Assert.Equal(0.5f * 49 / 50 * Centre, tap.Left(49), 1e-5f);
         for (int i = 50; i < tap.Frames; i++) Assert.Equal(0f, tap.Left(i));
         Assert.Equal(0, tap.Mixer.VoiceCount);
         Assert.False(tap.Mixer.IsSounding(7));
@@ -60,7 +60,7 @@ public class VoiceMixerTests
 
     public enum Change { Stop, Pause, Resume, NewClip, Restart }
 
-    /// <summary>Without fades each of these would jump by the whole level (0.57 here) in one sample.</summary>
+    /// <summary>Without fades each of these would jump by the whole level (0.4 here) in one sample.</summary>
     [Theory]
     [InlineData(Change.Stop)]
     [InlineData(Change.Pause)]
@@ -89,7 +89,7 @@ public class VoiceMixerTests
         Assert.True(tap.LargestStep() < 0.01f, $"a step of {tap.LargestStep()}");
         float settled = tap.Left(tap.Frames - 1);
         float expected = change switch { Change.Resume or Change.Restart => 0.8f * Centre, Change.NewClip => -0.8f * Centre, _ => 0f };
-        Assert.Equal(expected, settled, 4);
+        Assert.Equal(expected, settled, 1e-4f);
         Assert.Equal(change is Change.Stop ? 0 : 1, mixer.VoiceCount);
     }
 
@@ -112,7 +112,7 @@ public class VoiceMixerTests
         for (int i = 40 + FadeFrames; i < 640; i++) Assert.Equal(0f, tap.Left(i));
         int heardAt = (int)MathF.Round(tap.Left(1000) / Centre / 0.5f * 4000);
         Assert.InRange(heardAt - (1000 - 640), 40, 40 + FadeFrames);
-        Assert.Equal(clip.Samples[heardAt + 1] * Centre, tap.Left(1001), 4);
+        Assert.Equal(clip.Samples[heardAt + 1] * Centre, tap.Left(1001), 1e-4f);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class VoiceMixerTests
         tap.Flush();
 
         for (int i = 401; i < 500; i++) Assert.True(tap.Left(i) <= tap.Left(i - 1) && tap.Left(i - 1) - tap.Left(i) < 0.01f);
-        Assert.Equal(0f, tap.Left(499), 4);
+        Assert.Equal(0f, tap.Left(499), 1e-4f);
         for (int i = 500; i < 510; i++) Assert.Equal(0f, tap.Left(i));
     }
 
@@ -150,9 +150,9 @@ public class VoiceMixerTests
         tap.Run(100);
         tap.Flush();
 
-        Assert.Equal((0.2f + 0.2f) * Centre, tap.Left(399), 4); // the music halved by the end of the block
-        Assert.Equal((0.1f + 0.1f) * Centre, tap.Left(499), 4); // then everything
-        Assert.Equal(0.1f * Centre, tap.Left(599), 4);
+        Assert.Equal((0.2f + 0.2f) * Centre, tap.Left(399), 1e-4f); // the music halved by the end of the block
+        Assert.Equal((0.1f + 0.1f) * Centre, tap.Left(499), 1e-4f); // then everything
+        Assert.Equal(0.1f * Centre, tap.Left(599), 1e-4f);
         Assert.True(tap.LargestStep() < 0.01f);
         Assert.True(mixer.IsSounding(2)); // silent on its bus, still playing
     }
@@ -171,7 +171,7 @@ public class VoiceMixerTests
 
         float left = tap.Left(399), right = tap.Right(399);
         Assert.Equal(pan < 0, left > right);
-        Assert.Equal(0.3f * 0.3f, left * left + right * right, 4);
+        Assert.Equal(0.3f * 0.3f * 2f * Centre * Centre, left * left + right * right, 1e-4f);
     }
 
     [Fact]
@@ -190,8 +190,8 @@ public class VoiceMixerTests
         quiet.Flush();
 
         Assert.True(TruePeak.DbOf(loud.Output, VoiceMixer.Channels) <= -1f, $"{TruePeak.DbOf(loud.Output, VoiceMixer.Channels)} dBTP");
-        Assert.Equal(Synth.DbToGain(LookAheadLimiter.CeilingDb), loud.Left(1500), 3);
-        for (int i = FadeFrames; i < 1990; i++) Assert.Equal(0.3f * Centre, quiet.Left(i), 5);
+        Assert.Equal(Synth.DbToGain(LookAheadLimiter.CeilingDb), loud.Left(1500), 1e-3f);
+        for (int i = FadeFrames; i < 1990; i++) Assert.Equal(0.3f * Centre, quiet.Left(i), 1e-5f);
         Assert.Equal(0f, quiet.Mixer.Limiter.MostReductionDb);
     }
 
@@ -206,7 +206,7 @@ public class VoiceMixerTests
         tap.Flush();
 
         float[] expected = [0f, 0.3f, 0.6f, 0.3f, 0f, 0.3f, 0.6f];
-        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i] * Centre, tap.Left(i), 5);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i] * Centre, tap.Left(i), 1e-5f);
         Assert.Equal(0, tap.Mixer.VoiceCount);
     }
 
@@ -223,8 +223,8 @@ public class VoiceMixerTests
         tap.Run(600); // the first run fades out under the second
         tap.Flush();
 
-        for (int i = 0; i < 5; i++) Assert.Equal(clip.Samples[2 * i] * Centre, tap.Left(i), 5);
-        for (int i = 5 + FadeFrames; i < 600; i++) Assert.Equal(clip.Samples[i - 5] * Centre, tap.Left(i), 5);
+        for (int i = 0; i < 5; i++) Assert.Equal(clip.Samples[2 * i] * Centre, tap.Left(i), 1e-5f);
+        for (int i = 5 + FadeFrames; i < 600; i++) Assert.Equal(clip.Samples[i - 5] * Centre, tap.Left(i), 1e-5f);
     }
 
     [Fact]
