@@ -52,7 +52,7 @@ public static class LevelSceneBuilder
         options.BackgroundAudioSource = musicSource;
 
         var controller = scene.CreateObject("Level Controller");
-        controller.Add(new AudioSource { Clip = music.Teleport, Volume = T.Level.TeleportVolume });
+        controller.Add(new AudioSource { Clip = music.Teleport, Volume = T.Level.TeleportVolume, Positional = false });
         controller.Add(new LevelController
         {
             LevelDirectionalLight = light,

@@ -16,6 +16,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void SetVolume(int voice, float volume) => Calls.Add($"volume {voice} {volume}");
     public void SetPitch(int voice, float pitch) => Calls.Add($"pitch {voice} {pitch}");
     public void SetBus(int voice, AudioBus bus) => Calls.Add($"bus {voice} {bus}");
+    public void SetPlace(int voice, float pan, float gain) => Calls.Add(FormattableString.Invariant($"place {voice} {pan:0.00} {gain:0.00}"));
     public void SetBusGain(AudioBus bus, float gain) => Gains.Add($"{bus} {gain}");
     public void SetMasterGain(float gain) => Gains.Add($"master {gain}");
     public void Update() => Updates++;
