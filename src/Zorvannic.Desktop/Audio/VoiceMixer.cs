@@ -213,7 +213,7 @@ public sealed class VoiceMixer : IAudioDevice
         int length = samples.Length;
         float l = v.Left, r = v.Right;
         float glideL = (left - l) / frames, glideR = (right - r) / frames;
-        float fade = v.Fade, target = v.FadeTarget;
+        float fade = v.Fade, target = v.FadeTarget, heard = Smooth(fade);
         double position = v.Position;
         bool wholeSteps = v.Step == 1.0;
         for (int f = 0, s = 0; f < frames; f++, s += Channels)
@@ -234,6 +234,7 @@ public sealed class VoiceMixer : IAudioDevice
             if (fade != target)
             {
                 fade = target > fade ? MathF.Min(target, fade + _fadeStep) : MathF.Max(target, fade - _fadeStep);
+                heard = Smooth(fade);
                 if (fade == 0f && target == 0f)
                 {
                     // Faded out: a paused voice holds its place here, a stopped one is done.
@@ -246,7 +247,7 @@ public sealed class VoiceMixer : IAudioDevice
             }
             l += glideL;
             r += glideR;
-            sample *= Smooth(fade);
+            sample *= heard;
             bus[s] += sample * l;
             bus[s + 1] += sample * r;
             position += v.Step;

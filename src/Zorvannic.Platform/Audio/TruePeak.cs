@@ -51,7 +51,8 @@ public sealed class TruePeakDetector
     /// <summary>Per reading between samples (1..3 quarters past a sample), the weights of the twelve samples around it.</summary>
     private static readonly float[][] Phases = MakePhases();
 
-    private readonly float[] _history = new float[Taps];
+    // Each sample is written twice, a window apart, so the last twelve always lie side by side.
+    private readonly float[] _history = new float[2 * Taps];
     private int _head;
 
     /// <summary>
@@ -61,17 +62,13 @@ public sealed class TruePeakDetector
     public float Next(float sample)
     {
         _history[_head] = sample;
-        _head = (_head + 1) % Taps;
-        // From _head on, the history is oldest first (k = 0 .. 11, the newest sample last), so the sample
-        // being reported, Delay before the newest, sits at k = HalfTaps and the one before it at HalfTaps − 1.
-        float peak = MathF.Abs(At(HalfTaps));
-        for (int p = 1; p < TruePeak.Oversampling; p++)
-        {
-            var weights = Phases[p];
-            float y = 0f;
-            for (int k = 0; k < Taps; k++) y += weights[k] * At(k);
-            peak = MathF.Max(peak, MathF.Abs(y));
-        }
+        _history[_head + Taps] = sample;
+        _head = _head + 1 == Taps ? 0 : _head + 1;
+        // Oldest first (the newest sample last), so the sample being reported, Delay before the newest,
+        // sits at HalfTaps and the one before it at HalfTaps − 1.
+        var window = _history.AsSpan(_head, Taps);
+        float peak = MathF.Abs(window[HalfTaps]);
+        for (int p = 1; p < TruePeak.Oversampling; p++) peak = MathF.Max(peak, MathF.Abs(Dot(Phases[p], window)));
         return peak;
     }
 
@@ -81,10 +78,11 @@ public sealed class TruePeakDetector
         _head = 0;
     }
 
-    private float At(int k)
+    private static float Dot(float[] weights, Span<float> window)
     {
-        int i = _head + k;
-        return _history[i >= Taps ? i - Taps : i];
+        float sum = 0f;
+        for (int k = 0; k < Taps; k++) sum += weights[k] * window[k];
+        return sum;
     }
 
     /// <summary>
