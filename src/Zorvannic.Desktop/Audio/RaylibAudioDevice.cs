@@ -4,7 +4,7 @@ using Zorvannic.Platform;
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// The sound device: our own mixer feeding one mono float stream at 44 100 Hz. The engine calls
+/// The sound device: our own mixer feeding one stereo float stream at 44 100 Hz. The engine calls
 /// <see cref="Update"/> at the end of each frame; it refills the blocks the device has played, so
 /// mixing stays on the game's thread.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private const int MaxBlocksPerUpdate = 4;
 
     private readonly VoiceMixer _mixer = new(AudioClip.DefaultSampleRate);
-    private readonly float[] _block = new float[BlockFrames];
+    private readonly float[] _block = new float[BlockFrames * VoiceMixer.Channels];
     private AudioStream _stream;
     private bool _open;
 
@@ -35,7 +35,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        var device = new RaylibAudioDevice { _stream = Raylib.LoadAudioStream(AudioClip.DefaultSampleRate, 32, 1), _open = true };
+        var device = new RaylibAudioDevice { _stream = Raylib.LoadAudioStream(AudioClip.DefaultSampleRate, 32, VoiceMixer.Channels), _open = true };
         if (!Raylib.IsAudioStreamValid(device._stream))
         {
             Raylib.CloseAudioDevice();
@@ -55,6 +55,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public void Stop(int voice) => _mixer.Stop(voice);
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
     public void SetPitch(int voice, float pitch) => _mixer.SetPitch(voice, pitch);
+    public void SetBus(int voice, AudioBus bus) => _mixer.SetBus(voice, bus);
+    public void SetPlace(int voice, float pan, float gain) => _mixer.SetPlace(voice, pan, gain);
+    public void SetBusGain(AudioBus bus, float gain) => _mixer.SetBusGain(bus, gain);
+    public void SetMasterGain(float gain) => _mixer.SetMasterGain(gain);
 
     public void Update()
     {

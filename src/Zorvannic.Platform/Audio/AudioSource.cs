@@ -35,6 +35,15 @@ public sealed class AudioSource : Component
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The part of the mix it plays on, whose gain a player sets (<see cref="AudioMix"/>); effects unless the scene says otherwise.</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>
+    /// Heard from its object's place: panned by where the camera shows it and softened with distance.
+    /// Off for sounds heard as one's own (the hero's); sources on the music and interface buses are always centred.
+    /// </summary>
+    public bool Positional { get; set; } = true;
+
     /// <summary>Whether the clip starts over when it reaches its end.</summary>
     public bool Loop { get; set; }
 

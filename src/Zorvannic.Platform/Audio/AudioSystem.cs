@@ -3,8 +3,8 @@ namespace Zorvannic.Platform;
 /// <summary>
 /// The audio of one scene: moves every source's clock on at the start of each frame, by the frame's
 /// unscaled time (sound goes on while the game is paused, as a device would), and at the end of the
-/// frame tells the host's <see cref="IAudioDevice"/> (an engine service) what changed. Without a
-/// device the clocks run all the same and the game is silent.
+/// frame tells the host's <see cref="IAudioDevice"/> (an engine service) what changed, and where each
+/// placed source sounds from the camera. Without a device the clocks run all the same and the game is silent.
 /// </summary>
 public sealed class AudioSystem : SceneSystem
 {
@@ -38,15 +38,27 @@ public sealed class AudioSystem : SceneSystem
     /// <summary>The scene's objects are gone: silence their voices now, as this system hears no later frame.</summary>
     protected internal override void OnSceneUnloaded() => MirrorToDevice();
 
+    private static readonly (float Pan, float Gain) Centred = (0f, 1f);
+
+    private static bool IsPlaced(AudioSource source) =>
+        source.Positional && source.Bus == AudioBus.Effects && (source.IsPlaying || source.IsPaused) && !source.Object.IsDestroyed;
+
     private void MirrorToDevice()
     {
         var device = Engine.GetService<IAudioDevice>();
         var voices = device == null ? null : AudioVoices.Of(Engine);
+        bool heard = false;
+        AudioListener listener = default;
+        if (device != null)
+        {
+            Engine.Audio.Tell(device);
+            heard = AudioListener.TryOf(Scene, out listener);
+        }
         int kept = 0;
         for (int i = 0; i < _sources.Count; i++)
         {
             var source = _sources[i];
-            if (device != null) source.Mirror.Update(source, device, voices!);
+            if (device != null) source.Mirror.Update(source, device, voices!, heard && IsPlaced(source) ? listener.Place(source.Object.Position) : Centred);
             if (source.IsRemoved && !source.Mirror.HasVoice)
             {
                 source.System = null;

@@ -11,12 +11,17 @@ internal sealed class VoiceMirror
     private float _volume;
     private float _pitch = 1f;
     private bool _loop;
+    private AudioBus _bus;
+    private float _pan, _gain = 1f;
+
+    /// <summary>Changes of place smaller than this are not told: a sound a hair's breadth away is heard the same.</summary>
+    private const float PlaceStep = 0.002f;
     private int _starts;
     private int _wraps;
 
     public bool HasVoice => _voice >= 0;
 
-    public void Update(AudioSource source, IAudioDevice device, AudioVoices voices)
+    public void Update(AudioSource source, IAudioDevice device, AudioVoices voices, (float Pan, float Gain) place)
     {
         if (!source.IsPlaying && !source.IsPaused)
         {
@@ -55,6 +60,17 @@ internal sealed class VoiceMirror
             _pitch = source.Pitch;
             device.SetPitch(_voice, _pitch);
         }
+        if (_bus != source.Bus)
+        {
+            _bus = source.Bus;
+            device.SetBus(_voice, _bus);
+        }
+        if (MathF.Abs(_pan - place.Pan) > PlaceStep || MathF.Abs(_gain - place.Gain) > PlaceStep
+            || (place.Pan == 0f && _pan != 0f) || (place.Gain == 1f && _gain != 1f))
+        {
+            (_pan, _gain) = place;
+            device.SetPlace(_voice, _pan, _gain);
+        }
     }
 
     private void Start(AudioSource source, IAudioDevice device, AudioVoices voices)
@@ -65,6 +81,9 @@ internal sealed class VoiceMirror
         _loop = source.Loop;
         _starts = source.Starts;
         _pitch = 1f;
+        _bus = AudioBus.Effects;
+        _pan = 0f;
+        _gain = 1f;
         _told = Told.Playing;
         device.Play(_voice, _clip, _volume, _loop);
     }

@@ -1,21 +1,28 @@
 namespace Zorvannic.Platform;
 
-/// <summary>Writes a clip as a 16-bit mono PCM WAV file, to listen to a synthesised sound outside the game.</summary>
+/// <summary>Writes sound as a 16-bit PCM WAV file, to listen to a synthesised clip or a mix outside the game.</summary>
 public static class WavWriter
 {
-    public static void Write(AudioClip clip, string path)
+    public static void Write(AudioClip clip, string path) => Write(clip.Samples, 1, clip.SampleRate, path);
+
+    public static void Write(AudioClip clip, Stream stream) => Write(clip.Samples, 1, clip.SampleRate, stream);
+
+    /// <summary>Interleaved samples of <paramref name="channels"/> channels (a stereo mix: left, right, …); the folder is made if needed.</summary>
+    public static void Write(ReadOnlySpan<float> samples, int channels, int sampleRate, string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        Write(clip, stream);
+        Write(samples, channels, sampleRate, stream);
     }
 
-    public static void Write(AudioClip clip, Stream stream)
+    public static void Write(ReadOnlySpan<float> samples, int channels, int sampleRate, Stream stream)
     {
-        const short channels = 1, bitsPerSample = 16;
-        const short blockAlign = channels * bitsPerSample / 8;
-        int dataBytes = clip.Samples.Length * blockAlign;
+        if (channels < 1 || samples.Length % channels != 0)
+            throw new ArgumentException($"{samples.Length} samples are not whole frames of {channels} channels", nameof(channels));
+        const short bitsPerSample = 16;
+        short blockAlign = (short)(channels * bitsPerSample / 8);
+        int dataBytes = samples.Length * bitsPerSample / 8;
 
         using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         writer.Write("RIFF"u8);
@@ -24,14 +31,14 @@ public static class WavWriter
         writer.Write("fmt "u8);
         writer.Write(16);
         writer.Write((short)1); // PCM
-        writer.Write(channels);
-        writer.Write(clip.SampleRate);
-        writer.Write(clip.SampleRate * blockAlign);
+        writer.Write((short)channels);
+        writer.Write(sampleRate);
+        writer.Write(sampleRate * blockAlign);
         writer.Write(blockAlign);
         writer.Write(bitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (var s in clip.Samples)
+        foreach (var s in samples)
             writer.Write((short)Math.Round(Math.Clamp(float.IsNaN(s) ? 0f : s, -1f, 1f) * short.MaxValue));
     }
 }

@@ -26,6 +26,7 @@ public sealed class Engine
         Preferences = options.Preferences ?? new MemoryPreferences();
         Log = options.Log ?? (_ => { });
         Scenes = new SceneManager(this);
+        Audio = new AudioMix(this);
     }
 
     public GameTime Time { get; } = new();
@@ -33,6 +34,9 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The gains of the sound's master and buses (the settings' volumes).</summary>
+    public AudioMix Audio { get; }
 
     /// <summary>This run's layer names: the engine's own two, and those the game gives at start-up.</summary>
     public Layers Layers { get; } = new();

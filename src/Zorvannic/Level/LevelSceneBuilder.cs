@@ -56,7 +56,7 @@ public static class LevelSceneBuilder
         options.BackgroundAudioSource = musicSource;
 
         var controller = scene.CreateObject("Level Controller");
-        controller.Add(new AudioSource { Clip = music.Teleport, Volume = T.Level.TeleportVolume });
+        controller.Add(new AudioSource { Clip = music.Teleport, Volume = T.Level.TeleportVolume, Positional = false });
         controller.Add(new LevelController
         {
             LevelDirectionalLight = light,
@@ -83,7 +83,7 @@ public static class LevelSceneBuilder
     private static AudioSource BuildMusicSelector(Scene scene, LevelClips music)
     {
         var o = scene.CreateObject("Music Selector");
-        var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume });
+        var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume, Bus = AudioBus.Music });
         o.Add(new BackGroundScriptSelector
         {
             MyBackGroundMusics = music.Tracks,

@@ -48,7 +48,7 @@ public static class MenuStage
     public static AudioSource BuildMusic(Scene scene, MenuClips clips)
     {
         var o = scene.CreateObject("BackgroundAudio");
-        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume });
+        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume, Bus = AudioBus.Music });
         o.SetActive(false);
         return source;
     }
@@ -58,7 +58,7 @@ public static class MenuStage
     {
         var o = scene.CreateObject(name, T.Menu.FigurePlaces[dimension] + lift);
         look(o);
-        o.Add(new AudioSource { Clip = clips.AppearOf(dimension), Volume = T.Menu.AppearVolume, PlayOnActivate = true });
+        o.Add(new AudioSource { Clip = clips.AppearOf(dimension), Volume = T.Menu.AppearVolume, Bus = AudioBus.Interface, PlayOnActivate = true });
         o.Add(new Animator(idle));
         o.Add(new ParticleEffect
         {

@@ -69,7 +69,7 @@ public static class OptionsMenu
             Color = Palette.Text, Text = "Paused",
         });
 
-        o.Add(new AudioSource { Clip = sweep, Volume = T.Options.SweepVolume });
+        o.Add(new AudioSource { Clip = sweep, Volume = T.Options.SweepVolume, Bus = AudioBus.Interface });
         o.Add(new Animator(Animation) { UnscaledTime = true });
         var options = o.Add(new OptionsController { MusicButtonText = music.CaptionLabel });
         optionsButton.AddListener(options.OptionButtonPressed);

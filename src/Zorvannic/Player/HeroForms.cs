@@ -26,7 +26,7 @@ public static class HeroForms
             CoverSound = clips.SwordSheathe,
         };
         // The drawing sounds have a seventh source of their own, past the six channels.
-        events.DrawingAudioSource = o.Add(new AudioSource { Volume = T.Hero.DrawingVolume });
+        events.DrawingAudioSource = o.Add(new AudioSource { Volume = T.Hero.DrawingVolume, Positional = false });
 
         form.MoveVelocity = T.Hero3D.MoveVelocity;
         form.JumpForce = T.Hero3D.JumpForce;
@@ -96,13 +96,16 @@ public static class HeroForms
 
     // ---- parts every form has ------------------------------------------------------------------
 
-    /// <summary>The form object with its six channels; the footsteps loop while the form runs, the rest sound once.</summary>
+    /// <summary>
+    /// The form object with its six channels; the footsteps loop while the form runs, the rest sound once.
+    /// They are the hero's own sounds, heard centred wherever he stands.
+    /// </summary>
     private static SceneObject FormObject(Scene scene, SceneObject root, string name, Vector3 place)
     {
         var o = scene.CreateObject(name, place, root);
         o.Tag = MyTags.PLAYER_TAG;
         o.SetLayer(MyTags.PLAYER_TAG);
-        for (int channel = 0; channel < AudioSourceTypes.ChannelCount; channel++) o.Add(new AudioSource { Loop = channel == 0 });
+        for (int channel = 0; channel < AudioSourceTypes.ChannelCount; channel++) o.Add(new AudioSource { Loop = channel == 0, Positional = false });
         return o;
     }
 

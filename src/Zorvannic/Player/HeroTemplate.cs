@@ -33,8 +33,8 @@ public static class HeroTemplate
         var hero = behaviours.Root;
         hero.AppearClip = clips.Appear;
         hero.DangerClip = clips.Danger;
-        root.Add(new AudioSource { Volume = T.Hero.AppearVolume });
-        root.Add(new AudioSource { Volume = T.Hero.DangerVolume });
+        root.Add(new AudioSource { Volume = T.Hero.AppearVolume, Positional = false });
+        root.Add(new AudioSource { Volume = T.Hero.DangerVolume, Positional = false });
 
         var controls = HeroControls.Build(scene, inputs);
         hero.Player3D = HeroForms.Build3D(scene, root, behaviours.Form3D, clips);
