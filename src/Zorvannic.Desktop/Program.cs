@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Zorvannic.Core;
 
 namespace Zorvannic.Desktop;
 
@@ -23,6 +24,11 @@ public static class Program
         if (options.Help)
         {
             stdout.WriteLine(Usage.Text);
+            return ExitCodes.Done;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{GameInfo.Title} {GameInfo.Version}");
             return ExitCodes.Done;
         }
 

@@ -1,6 +1,5 @@
 using Zorvannic.Core;
 using Zorvannic.Platform;
-using Zorvannic.Workbench;
 
 namespace Zorvannic.Desktop;
 
@@ -35,8 +34,7 @@ public sealed class GameSetup
             Preferences = PreferenceStore.Open(paths, options.PreferencesPath, say, environment),
             Log = say,
         });
-        var scenes = ZorvannicGame.Register(engine);
-        WorkbenchScenes.Register(engine);
+        var scenes = ProgramScenes.Register(engine);
 
         setup = null!;
         error = "";

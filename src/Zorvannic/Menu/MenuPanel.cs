@@ -26,6 +26,12 @@ public static class MenuPanel
         {
             Rect = new Rect(860f, 190f, 380f, 90f), FontSize = 26f, Alignment = TextAlignment.TopRight, Color = Palette.Text,
         });
+        // The version a player quotes in a report: small, in the corner under the stage, clear of the buttons.
+        scene.CreateObject("VersionText").Add(new Label
+        {
+            Rect = Tuning.Menu.VersionRect, FontSize = Tuning.Menu.VersionFontSize, Alignment = TextAlignment.BottomRight,
+            Color = Tuning.Menu.VersionColor, ShadowOffset = System.Numerics.Vector2.Zero, Text = "v" + GameInfo.Version,
+        });
 
         var panel = scene.CreateObject("MenuPanel");
         var script = new ButtonScript { BackgroundAudioSource = music, LoaderAnimator = curtain };
