@@ -57,6 +57,6 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
         if (options.Headless)
             return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
-        return WindowRun.Run(setup, options, stderr);
+        return WindowRun.Run(setup, options, environment, stderr);
     }
 }
