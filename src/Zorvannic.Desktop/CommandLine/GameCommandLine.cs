@@ -48,8 +48,10 @@ internal sealed class GameCommandLine
 
     public Command Command { get; }
 
-    // A word starting with '@' is a file's name here, never a file of more options.
-    public ParseResult Parse(IReadOnlyList<string> args) => Command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+    // A word starting with '@' is a file's name here, never a file of more options; and "-headless"
+    // is a mistyped --headless, not -h and seven more letters.
+    public ParseResult Parse(IReadOnlyList<string> args) =>
+        Command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false });
 
     public ProgramOptions Read(ParseResult result) => new()
     {

@@ -52,7 +52,8 @@ internal static class OptionKinds
 
     /// <summary>
     /// An option with one value, after it or after '=' (<c>--frames=600</c>). Given twice, the last
-    /// one counts, so a script can add to a command line that already holds the option.
+    /// one counts, so a script can add to a command line that already holds the option; every one
+    /// must be good.
     /// </summary>
     private static Option<T> Valued<T>(string name, string valueName, string description, Func<string, (T Value, string? Fault)> read)
     {
@@ -67,15 +68,23 @@ internal static class OptionKinds
         };
         option.CustomParser = result =>
         {
-            string? text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : null;
+            int occurrences = (result.Parent as OptionResult)?.IdentifierTokenCount ?? 1;
             // The library hands over an unknown option that follows this one as its value.
-            if (text == null || text.StartsWith("--", StringComparison.Ordinal))
+            if (result.Tokens.Count < occurrences || result.Tokens.Any(t => t.Value.StartsWith("--", StringComparison.Ordinal)))
             {
                 result.AddError($"{name} needs a value");
                 return default!;
             }
-            var (value, fault) = read(text);
-            if (fault != null) result.AddError(fault);
+            T value = default!;
+            foreach (var token in result.Tokens)
+            {
+                (value, var fault) = read(token.Value);
+                if (fault != null)
+                {
+                    result.AddError(fault);
+                    return default!;
+                }
+            }
             return value;
         };
         return option;

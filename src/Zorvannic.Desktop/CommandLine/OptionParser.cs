@@ -36,11 +36,12 @@ public static class OptionParser
 
     private static string Unmatched(Command command, string token)
     {
-        bool looksLikeOption = token.StartsWith('-');
+        // After "--" even an option's own name is a stray argument.
+        bool looksLikeOption = token.StartsWith('-') && Find(command, token) == null;
         string fault = looksLikeOption ? $"unknown option '{token}'" : $"unexpected argument '{token}'";
         var names = command.Options.SelectMany(o => o.Aliases.Prepend(o.Name)).Where(n => n.StartsWith("--", StringComparison.Ordinal));
         // A bare word is taken for an option only when it is one without its dashes.
-        string? meant = looksLikeOption ? TypoSuggestion.Closest(token, names) : names.FirstOrDefault(n => n == "--" + token);
+        string? meant = looksLikeOption ? TypoSuggestion.Closest(token.Split('=')[0], names) : names.FirstOrDefault(n => n == "--" + token);
         return meant == null ? fault : $"{fault}: did you mean {meant}?";
     }
 
