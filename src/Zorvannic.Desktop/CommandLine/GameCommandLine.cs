@@ -72,7 +72,6 @@ internal sealed class GameCommandLine
     {
         var names = scenes.Entries.Select(e => e.Index == GameScenes.Menu ? $"{e.CommandName} (the default)" : e.CommandName);
         return Text("--scene", "NAME", $"start in a scene: {string.Join(", ", names)}, or a scene index",
-            name => scenes.TryResolve(name, out _) ? null
-                : $"no scene '{name}': use {string.Join(", ", scenes.CommandNames())} or a scene index");
+            name => scenes.TryResolve(name, out _) ? null : ProgramScenes.NoScene(scenes, name));
     }
 }

@@ -15,9 +15,14 @@ public static class OptionParser
         var result = commandLine.Parse(args);
         // The help and the version answer whatever else the line holds.
         bool help = result.GetResult(commandLine.Help) != null, version = result.GetResult(commandLine.Version) != null;
-        error = help || version ? "" : FirstFault(commandLine.Command, args, result) ?? "";
-        options = help || version ? new ProgramOptions { Help = help, Version = version }
-                : error.Length == 0 ? commandLine.Read(result) : new ProgramOptions();
+        if (help || version)
+        {
+            options = new ProgramOptions { Help = help, Version = version };
+            error = "";
+            return true;
+        }
+        error = FirstFault(commandLine.Command, args, result) ?? "";
+        options = error.Length == 0 ? commandLine.Read(result) : new ProgramOptions();
         return error.Length == 0;
     }
 

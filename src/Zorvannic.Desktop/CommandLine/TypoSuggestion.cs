@@ -1,7 +1,7 @@
 namespace Zorvannic.Desktop;
 
 /// <summary>The option a mistyped one most likely meant: a letter or two away, or the start of only one.</summary>
-public static class TypoSuggestion
+internal static class TypoSuggestion
 {
     /// <summary>Edits allowed: one in a short name, two from eight letters on.</summary>
     private static int Allowed(string name) => name.Length >= 8 ? 2 : 1;

@@ -40,7 +40,7 @@ public sealed class GameSetup
         error = "";
         if (!scenes.TryResolve(options.Scene, out int scene))
         {
-            error = $"no scene '{options.Scene}': use {string.Join(", ", scenes.CommandNames())} or a scene index";
+            error = ProgramScenes.NoScene(scenes, options.Scene);
             return false;
         }
         setup = new GameSetup(engine, scene, preferencesPath);

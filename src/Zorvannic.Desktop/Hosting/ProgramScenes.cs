@@ -19,4 +19,8 @@ public static class ProgramScenes
     /// its help: the same registration, into an engine made only to be read and never started.
     /// </summary>
     public static SceneRegistry Catalogue() => Register(new Engine());
+
+    /// <summary>What is said of a scene name or index that <paramref name="scenes"/> does not hold.</summary>
+    public static string NoScene(SceneRegistry scenes, string? name) =>
+        $"no scene '{name}': use {string.Join(", ", scenes.CommandNames())} or a scene index";
 }
