@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Zorvannic.Core;
 
 namespace Zorvannic.Desktop;
 
@@ -23,6 +24,11 @@ public static class Program
         if (options.Help)
         {
             stdout.WriteLine(Usage.Text);
+            return ExitCodes.Done;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"{GameInfo.Title} {GameInfo.Version}");
             return ExitCodes.Done;
         }
 
@@ -51,6 +57,6 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
         if (options.Headless)
             return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
-        return WindowRun.Run(setup, options, stderr);
+        return WindowRun.Run(setup, options, environment, stderr);
     }
 }

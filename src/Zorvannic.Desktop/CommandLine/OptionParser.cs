@@ -1,129 +1,55 @@
-using System.Globalization;
+using System.CommandLine;
 
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// Reads the program's options. Values follow their option (<c>--frames 600</c>) or an equals sign
-/// (<c>--frames=600</c>); a repeated option keeps its last value.
+/// Reads the program's options (<see cref="GameCommandLine"/>). Values follow their option
+/// (<c>--frames 600</c>) or an equals sign (<c>--frames=600</c>); a repeated option keeps its last
+/// value. A refusal is one line naming the first fault, with the option meant when one was mistyped.
 /// </summary>
 public static class OptionParser
 {
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
     {
-        options = new ProgramOptions();
-        error = "";
-        for (int i = 0; i < args.Count; i++)
+        var commandLine = new GameCommandLine(ProgramScenes.Catalogue());
+        var result = commandLine.Parse(args);
+        // The help and the version answer whatever else the line holds.
+        bool help = result.GetResult(commandLine.Help) != null, version = result.GetResult(commandLine.Version) != null;
+        if (help || version)
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
+            options = new ProgramOptions { Help = help, Version = version };
+            error = "";
+            return true;
+        }
+        error = FirstFault(commandLine.Command, args, result) ?? "";
+        options = error.Length == 0 ? commandLine.Read(result) : new ProgramOptions();
+        return error.Length == 0;
+    }
+
+    private static string? FirstFault(Command command, IReadOnlyList<string> args, ParseResult result)
+    {
+        // The library splits "--mute=yes" into the flag and a stray "yes"; the line names the flag.
+        foreach (var arg in args.TakeWhile(a => a != "--"))
+        {
             int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inlineValue = arg[(eq + 1)..];
-            }
-
-            switch (name)
-            {
-                case "--headless": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Headless = true }; break;
-                case "--fullscreen": if (!NoValue(name, inlineValue, out error)) return false; options = options with { FullScreen = true }; break;
-                case "--mute": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Mute = true }; break;
-                case "--autoplay": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Autoplay = true }; break;
-                case "--levels":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int levels) || levels < 1)
-                    {
-                        error = $"--levels needs a whole number of 1 or more, not '{text}'";
-                        return false;
-                    }
-                    options = options with { Levels = levels };
-                    break;
-                }
-                case "--help" or "-h": if (!NoValue(name, inlineValue, out error)) return false; options = options with { Help = true }; break;
-                case "--frames":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    {
-                        error = $"--frames needs a whole number of 1 or more, not '{text}'";
-                        return false;
-                    }
-                    options = options with { Frames = frames };
-                    break;
-                }
-                case "--seed":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                    {
-                        error = $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'";
-                        return false;
-                    }
-                    options = options with { Seed = seed };
-                    break;
-                }
-                case "--screenshot":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    options = options with { ScreenshotPath = text };
-                    break;
-                }
-                case "--prefs":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    options = options with { PreferencesPath = text };
-                    break;
-                }
-                case "--scene":
-                {
-                    if (!TakeValue(args, ref i, name, inlineValue, out var text, out error)) return false;
-                    options = options with { Scene = text };
-                    break;
-                }
-                default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
-                    return false;
-            }
+            if (eq > 2 && arg.StartsWith("--", StringComparison.Ordinal) && Find(command, arg[..eq]) is { Arity.MaximumNumberOfValues: 0 })
+                return $"{arg[..eq]} takes no value";
         }
-
-        // A headless run draws nothing, so there would be no picture to write: say so rather than
-        // exit 0 without the file a script is waiting for.
-        if (options.Headless && options.ScreenshotPath != null)
-        {
-            error = "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)";
-            return false;
-        }
-        if (options.Levels != null && !options.Autoplay)
-        {
-            error = "--levels counts the levels the bot plays: add --autoplay";
-            return false;
-        }
-        return true;
+        if (result.UnmatchedTokens.Count > 0) return Unmatched(command, result.UnmatchedTokens[0]);
+        return result.Errors.Count > 0 ? result.Errors[0].Message : null;
     }
 
-    private static bool NoValue(string name, string? inlineValue, out string error)
+    private static string Unmatched(Command command, string token)
     {
-        error = inlineValue == null ? "" : $"{name} takes no value";
-        return inlineValue == null;
+        // After "--" even an option's own name is a stray argument.
+        bool looksLikeOption = token.StartsWith('-') && Find(command, token) == null;
+        string fault = looksLikeOption ? $"unknown option '{token}'" : $"unexpected argument '{token}'";
+        var names = command.Options.SelectMany(o => o.Aliases.Prepend(o.Name)).Where(n => n.StartsWith("--", StringComparison.Ordinal));
+        // A bare word is taken for an option only when it is one without its dashes.
+        string? meant = looksLikeOption ? TypoSuggestion.Closest(token.Split('=')[0], names) : names.FirstOrDefault(n => n == "--" + token);
+        return meant == null ? fault : $"{fault}: did you mean {meant}?";
     }
 
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue,
-                                  out string value, out string error)
-    {
-        error = "";
-        if (inlineValue != null)
-            value = inlineValue;
-        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            value = args[++i];
-        else
-            value = "";
-        if (value.Length == 0)
-        {
-            error = $"{name} needs a value";
-            return false;
-        }
-        return true;
-    }
+    private static Option? Find(Command command, string name) =>
+        command.Options.FirstOrDefault(o => o.Name == name || o.Aliases.Contains(name));
 }

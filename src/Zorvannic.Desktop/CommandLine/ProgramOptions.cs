@@ -21,6 +21,9 @@ public sealed record ProgramOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and end.</summary>
+    public bool Version { get; init; }
+
     /// <summary>A bot plays through the on-screen controls (see Zorvannic.Autoplay).</summary>
     public bool Autoplay { get; init; }
 

@@ -1,27 +1,24 @@
-using Zorvannic.Core;
+using System.CommandLine;
 
 namespace Zorvannic.Desktop;
 
-/// <summary>The program's help text.</summary>
+/// <summary>The program's help: made by the command-line library from the options' own descriptions, then the exit codes.</summary>
 public static class Usage
 {
-    public const string Text =
-        $"""
-        Usage: Zorvannic.Desktop [options]
+    /// <summary>Columns the help is wrapped to, the same on every terminal, so that it reads the same everywhere it is quoted.</summary>
+    public const int Width = 100;
 
-          --headless          run without a window: fixed 1/60 s frames, no sound, seed 1 unless --seed
-          --frames N          stop after N frames
-          --seed N            seed the game's random source, so a run repeats
-          --screenshot PATH   write a PNG of the last frame before exiting (needs a window)
-          --prefs PATH        keep preferences in this file (else ${GameInfo.PreferencesVariable}, else
-                              $XDG_CONFIG_HOME/{GameInfo.PreferencesFolder}/ or ~/.config/{GameInfo.PreferencesFolder}/)
-          --fullscreen        start in full screen (F11 toggles it)
-          --mute              no sound
-          --scene NAME        start in a scene: menu (default), level, sandbox, axes, or an index
-          --autoplay          a bot plays, through the on-screen controls only
-          --levels N          with --autoplay: stop after N levels, printing one line per level
-          --help              show this text
+    public const string ExitCodesLine = "Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display.";
 
-        Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display.
-        """;
+    public static string Text
+    {
+        get
+        {
+            var commandLine = new GameCommandLine(ProgramScenes.Catalogue());
+            var help = new StringWriter();
+            commandLine.Command.Parse([commandLine.Help.Name]).Invoke(new InvocationConfiguration { Output = help });
+            var lines = help.ToString().TrimEnd().Split('\n').Select(line => line.TrimEnd());
+            return string.Join(Environment.NewLine, lines.Append("").Append(ExitCodesLine));
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using Zorvannic.Core;
 using Zorvannic.Platform;
-using Zorvannic.Workbench;
 
 namespace Zorvannic.Desktop;
 
@@ -35,14 +34,13 @@ public sealed class GameSetup
             Preferences = PreferenceStore.Open(paths, options.PreferencesPath, say, environment),
             Log = say,
         });
-        var scenes = ZorvannicGame.Register(engine);
-        WorkbenchScenes.Register(engine);
+        var scenes = ProgramScenes.Register(engine);
 
         setup = null!;
         error = "";
         if (!scenes.TryResolve(options.Scene, out int scene))
         {
-            error = $"no scene '{options.Scene}': use {string.Join(", ", scenes.CommandNames())} or a scene index";
+            error = ProgramScenes.NoScene(scenes, options.Scene);
             return false;
         }
         setup = new GameSetup(engine, scene, preferencesPath);

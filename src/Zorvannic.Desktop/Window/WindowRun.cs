@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Zorvannic.Core;
@@ -10,13 +9,14 @@ namespace Zorvannic.Desktop;
 /// <summary>
 /// The windowed loop: devices into the engine's input, one engine frame (which ends with the sound
 /// device's refill), then the picture drawn and shown letterboxed. F11 toggles full screen, F12 saves a screenshot
-/// next to the preferences.
+/// in the user's pictures folder.
 /// </summary>
 internal sealed class WindowRun : IDisposable
 {
     private readonly Engine _engine;
     private readonly GameSetup _setup;
     private readonly TextWriter _log;
+    private readonly Func<string, string?> _environment;
     private readonly PictureTarget _picture = new();
     private readonly RaylibWorldPainter _world = new();
     private readonly RaylibCanvasPainter _canvas = new();
@@ -27,12 +27,14 @@ internal sealed class WindowRun : IDisposable
     private int _requestedWidth, _requestedHeight;
     private Workbench.Autoplay.AutoplaySession? _bot;
     private int? _levels;
+    private string? _screenshots; // found at the first F12
 
-    private WindowRun(GameSetup setup, bool mute, TextWriter log)
+    private WindowRun(GameSetup setup, bool mute, Func<string, string?> environment, TextWriter log)
     {
         _setup = setup;
         _engine = setup.Engine;
         _log = log;
+        _environment = environment;
         if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
         if (!mute)
         {
@@ -42,7 +44,7 @@ internal sealed class WindowRun : IDisposable
         _engine.Screen.ResolutionRequested += OnResolutionRequested;
     }
 
-    public static int Run(GameSetup setup, ProgramOptions options, TextWriter stderr)
+    public static int Run(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stderr)
     {
         if (!DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen, stderr))
         {
@@ -51,7 +53,7 @@ internal sealed class WindowRun : IDisposable
         }
         try
         {
-            using var run = new WindowRun(setup, options.Mute, stderr);
+            using var run = new WindowRun(setup, options.Mute, environment, stderr);
             run._bot = options.Autoplay ? AutoplayWindow.Start(options, stderr) : null;
             run._levels = options.Levels;
             return run.Loop(options.Frames, options.ScreenshotPath);
@@ -74,7 +76,7 @@ internal sealed class WindowRun : IDisposable
             input.BeginFrame();
             _devices.Read(input, _pictureBox, _canvas.Fit);
             if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
-            if (input.WasPressed(Key.F12)) SaveScreenshotNextToPreferences();
+            if (input.WasPressed(Key.F12)) SaveScreenshot();
             _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
             _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
@@ -127,10 +129,10 @@ internal sealed class WindowRun : IDisposable
         _requestedHeight = height;
     }
 
-    private void SaveScreenshotNextToPreferences()
+    private void SaveScreenshot()
     {
-        var folder = _setup.PreferencesPath is string prefs ? Path.GetDirectoryName(prefs) ?? "." : ".";
-        var path = Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+        _screenshots ??= ScreenshotFolder.Resolve(_environment, _engine.Log);
+        var path = ScreenshotFolder.NextFile(_screenshots, DateTime.Now);
         _engine.Log(_picture.SavePng(path, out var problem) ? $"screenshot saved: {path}" : $"could not save the screenshot {path}: {problem}");
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Core;
@@ -7,6 +8,13 @@ public static class GameInfo
 {
     public const string Title = "Zorvannic";
 
+    /// <summary>
+    /// The release number, set once in the build (<c>Version</c> in Directory.Build.props) and read
+    /// from this assembly, without the source revision the build may append after a '+'.
+    /// </summary>
+    public static readonly string Version = ReleaseNumber(
+        typeof(GameInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+
     /// <summary>The game's folder in the user's configuration folder, which holds its preference file.</summary>
     public const string PreferencesFolder = "zorvannic";
 
@@ -14,4 +22,11 @@ public static class GameInfo
     public const string PreferencesVariable = "ZORVANNIC_PREFS";
 
     public static readonly PreferencePaths PreferencePaths = new(PreferencesFolder, PreferencesVariable);
+
+    private static string ReleaseNumber(string? informational)
+    {
+        if (string.IsNullOrEmpty(informational)) return "unknown";
+        int plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
 }

@@ -77,6 +77,8 @@ public static class MenuPanel
 
         BuildHelp(scene, panel, script);
 
+        BuildVersion(scene);
+
         var animator = panel.Add(new Animator(MenuAnimations.Panel) { UnscaledTime = true });
         panel.Add(script);
         return (script, animator, new MenuLabels(record, newGame.CaptionLabel));
@@ -145,4 +147,11 @@ public static class MenuPanel
 
     private static Button Arrow(Scene scene, SceneObject section, string name, float x, Glyph glyph) =>
         scene.CreateObject(name, section).Add(new Button { Rect = new Rect(x, 80f, 70f, 70f), Glyph = glyph, Round = true });
+
+    /// <summary>The version a player quotes in a report: small, in the corner under the stage, clear of every section and the records.</summary>
+    private static void BuildVersion(Scene scene) => scene.CreateObject("VersionText").Add(new Label
+    {
+        Rect = Tuning.Menu.VersionRect, FontSize = Tuning.Menu.VersionFontSize, Alignment = TextAlignment.BottomRight,
+        Color = Tuning.Menu.VersionColor, ShadowOffset = System.Numerics.Vector2.Zero, Text = "v" + GameInfo.Version,
+    });
 }

@@ -38,6 +38,11 @@ public static partial class Tuning
         public const float AppearVolume = 0.8f;
 
         public static readonly Rgba Title = Rgba.FromHex(0xFDE68A);
+
+        /// <summary>The version's label, bottom right of the canvas, under the records' right edge.</summary>
+        public static readonly Rect VersionRect = new(1016f, 682f, 224f, 26f);
+        public const float VersionFontSize = 18f;
+        public static readonly Rgba VersionColor = Rgba.FromHex(0x1E293B, 170);
     }
 
     /// <summary>The in-level options menu.</summary>

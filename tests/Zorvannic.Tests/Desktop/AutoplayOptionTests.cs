@@ -38,7 +38,7 @@ public class AutoplayOptionTests
         int code = Program.Run(["--headless", "--levels", "x", "--autoplay"], stdout, stderr, _ => null);
 
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("--autoplay", stderr.ToString());
+        Assert.StartsWith("--levels needs a whole number of 1 or more, not 'x'" + Environment.NewLine, stderr.ToString());
         Assert.Contains(Usage.Text, stderr.ToString());
         Assert.Equal("", stdout.ToString());
     }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Zorvannic.Core;
 using Zorvannic.Desktop;
 
 namespace Zorvannic.Tests.Desktop;
@@ -8,6 +10,8 @@ public sealed class ProgramTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("zorvannic-program-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static readonly string NL = Environment.NewLine;
 
     /// <summary>Runs with preferences in the test's own folder, never the user's.</summary>
     private (int Code, string Out, string Err) Run(string[] args, Func<string, string?>? environment = null)
@@ -20,27 +24,64 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "many")]
-    [InlineData("--seed", "--mute")]
-    public void ABadOptionPrintsTheReasonAndTheUsageAndExits2(params string[] args)
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '--headles': did you mean --headless?", "--headles", "--frames", "5")]
+    [InlineData("--frames needs a whole number of 1 or more, not 'many'", "--frames", "many")]
+    [InlineData("--seed needs a value", "--seed", "--mute")]
+    [InlineData("--levels counts the levels the bot plays: add --autoplay", "--headless", "--levels", "2")]
+    [InlineData("--prefs needs a path, not a blank one", "--headless", "--prefs", " ")]
+    public void ABadOptionPrintsOneLineNamingTheFaultThenTheUsageOnStandardErrorAndExits2(string fault, params string[] args)
     {
         var (code, output, errors) = Run(args);
 
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Equal("", output);
-        Assert.Contains(Usage.Text, errors);
-        Assert.DoesNotContain("   at ", errors);
+        Assert.Equal(fault + NL + NL + Usage.Text + NL, errors);
     }
 
-    [Fact]
-    public void HelpPrintsTheUsageAndExits0()
+    [Theory]
+    [InlineData("attic")]
+    [InlineData("7")]
+    public void AnUnknownSceneIsABadOptionWithTheUsageToo(string scene)
     {
-        var (code, output, errors) = Run(["--help"]);
+        var (code, output, errors) = Run(["--headless", "--frames", "1", "--scene", scene]);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal("", output);
+        Assert.StartsWith($"no scene '{scene}': use menu, level, ", errors);
+        Assert.EndsWith(NL + NL + Usage.Text + NL, errors);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageWithEveryOptionAndEverySceneNameAndExits0(string option)
+    {
+        var (code, output, errors) = Run([option]);
 
         Assert.Equal(ExitCodes.Done, code);
-        Assert.Contains("--headless", output);
         Assert.Equal("", errors);
+        Assert.Equal(Usage.Text + NL, output);
+        Assert.StartsWith($"Description:{NL}  Zorvannic {GameInfo.Version}: ", output);
+        foreach (var name in new[] { "--headless", "--frames <N>", "--seed <N>", "--screenshot <PATH>", "--prefs <PATH>", "--fullscreen",
+                                     "--mute", "--scene <NAME>", "--autoplay", "--levels <N>", "-h, --help", "--version" })
+            Assert.Contains(NL + "  " + name + " ", output);
+        // Wrapped lines of the scene's description are joined again before the names are looked for.
+        var help = Regex.Replace(output, @"\s+", " ");
+        Assert.All(ProgramScenes.Catalogue().CommandNames(), scene => Assert.Matches($@"[ :]{Regex.Escape(scene)}[ ,(]", help));
+        Assert.EndsWith(Usage.ExitCodesLine + NL, output);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--mute", "--version")]
+    public void VersionPrintsTheGameAndItsVersionAndExits0(params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+
+        Assert.Equal(ExitCodes.Done, code);
+        Assert.Equal("", errors);
+        Assert.Equal($"Zorvannic {GameInfo.Version}{NL}", output);
     }
 
     [Theory]
@@ -56,17 +97,6 @@ public sealed class ProgramTests : IDisposable
         Assert.True(code == ExitCodes.Done, errors);
     }
 
-    [Theory]
-    [InlineData("attic")]
-    [InlineData("7")]
-    public void AnUnknownSceneIsABadOption(string scene)
-    {
-        var (code, _, errors) = Run(["--headless", "--frames", "1", "--scene", scene]);
-
-        Assert.Equal(ExitCodes.Usage, code);
-        Assert.StartsWith($"no scene '{scene}'", errors);
-    }
-
     [Fact]
     public void WithoutADisplayTheWindowIsNotTriedAndOneLineSaysWhy()
     {
@@ -75,6 +105,6 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Equal("", output);
-        Assert.Equal(DisplayProbe.NoDisplayMessage + Environment.NewLine, errors);
+        Assert.Equal(DisplayProbe.NoDisplayMessage + NL, errors);
     }
 }

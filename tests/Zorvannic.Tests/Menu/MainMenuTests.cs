@@ -120,4 +120,26 @@ public class MainMenuTests
         Assert.Equal(level, run.Game.CurrentLevel);
         Assert.Equal(GameScenes.Level, run.Game.SceneToLoad);
     }
+
+    [Fact]
+    public void TheVersionShowsInACornerClearOfTheButtonsAndTheRecords()
+    {
+        var run = Menu(skipIntro: true);
+        run.Seconds(2.5f);
+        var version = run.Widget<Label>("VersionText");
+        var record = run.Find<MainMenuController>().RecordText;
+
+        Assert.Equal("v" + GameInfo.Version, version.Text);
+        Assert.True(version.Visible);
+        var place = version.ScreenRect;
+        Assert.True(place.X >= 0f && place.Y >= 0f && place.Right <= Canvas.Width && place.Bottom <= Canvas.Height, $"{place} leaves the canvas");
+        Assert.True(place.Y > Canvas.Height * 0.9f && place.X > Canvas.Width * 0.75f, $"{place} is not in the bottom-right corner");
+        var buttons = new List<Button>();
+        run.Scene.FindAll(buttons);
+        var others = buttons.Where(b => b.Visible).Select(b => (b.Object.Name, b.ScreenRect)).Append((record.Object.Name, record.ScreenRect)).ToList();
+        Assert.Contains(others, o => o.Name == "Play");
+        Assert.All(others, o => Assert.False(Overlap(place, o.ScreenRect), $"the version covers {o.Name}"));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

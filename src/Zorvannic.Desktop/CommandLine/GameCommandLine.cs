@@ -1,0 +1,77 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using Zorvannic.Core;
+using Zorvannic.Platform;
+using static Zorvannic.Desktop.OptionKinds;
+
+namespace Zorvannic.Desktop;
+
+/// <summary>
+/// The game's options, each declared once: its name, its value's name and kind, and the description
+/// the help prints. A new option is one declaration here, its checks against the others in the
+/// constructor, and its line in <see cref="Read"/>.
+/// </summary>
+internal sealed class GameCommandLine
+{
+    public readonly Option<bool> Headless = Flag("--headless",
+        $"run without a window: fixed 1/60 s frames, no sound, seed {GameSetup.HeadlessSeed} unless --seed");
+    public readonly Option<int?> Frames = WholeNumber("--frames", "stop after N frames", min: 1);
+    public readonly Option<int?> Seed = WholeNumber("--seed", "seed the game's random source (any 32-bit whole number), so a run repeats");
+    public readonly Option<string?> Screenshot = FilePath("--screenshot",
+        "write a PNG of the last frame before exiting, to PATH as given (needs a window)");
+    public readonly Option<string?> Prefs = FilePath("--prefs",
+        $"keep preferences in this file (a folder means {PreferencePaths.FileName} inside it)");
+    public readonly Option<bool> FullScreen = Flag("--fullscreen", "start in full screen (F11 toggles it)");
+    public readonly Option<bool> Mute = Flag("--mute", "no sound");
+    public readonly Option<string?> Scene;
+    public readonly Option<bool> Autoplay = Flag("--autoplay",
+        "a bot plays, only through the on-screen controls, from the main menu through the levels (headless or in the window; seeded)");
+    public readonly Option<int?> Levels = WholeNumber("--levels", "with --autoplay: stop after N levels have ended, printing one line per level", min: 1);
+    public readonly HelpOption Help = new("--help", "-h") { Description = "show the options", Action = new HelpAction { MaxWidth = Usage.Width } };
+    public readonly VersionOption Version = new("--version") { Description = "show the game's version" };
+
+    public GameCommandLine(SceneRegistry scenes)
+    {
+        Scene = SceneOption(scenes);
+        Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
+        {
+            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Scene, Autoplay, Levels, Help, Version,
+        };
+        Command.Needs(Levels, Autoplay, "--levels counts the levels the bot plays: add --autoplay");
+        // A headless run draws nothing, so there would be no picture to write: say so rather than
+        // exit 0 without the file a script is waiting for.
+        Command.Excludes(Screenshot, Headless, "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)");
+    }
+
+    /// <summary>The program's name as the usage line gives it: its assembly's, which is also its executable's.</summary>
+    public static string ProgramName => typeof(GameCommandLine).Assembly.GetName().Name!;
+
+    public Command Command { get; }
+
+    // A word starting with '@' is a file's name here, never a file of more options; and "-headless"
+    // is a mistyped --headless, not -h and seven more letters.
+    public ParseResult Parse(IReadOnlyList<string> args) =>
+        Command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null, EnablePosixBundling = false });
+
+    public ProgramOptions Read(ParseResult result) => new()
+    {
+        Headless = result.GetValue(Headless),
+        Frames = result.GetValue(Frames),
+        Seed = result.GetValue(Seed),
+        ScreenshotPath = result.GetValue(Screenshot),
+        PreferencesPath = result.GetValue(Prefs),
+        FullScreen = result.GetValue(FullScreen),
+        Mute = result.GetValue(Mute),
+        Scene = result.GetValue(Scene),
+        Autoplay = result.GetValue(Autoplay),
+        Levels = result.GetValue(Levels),
+    };
+
+    /// <summary><c>--scene NAME</c>: every name the registry holds, or an index, checked before the run's engine is made.</summary>
+    private static Option<string?> SceneOption(SceneRegistry scenes)
+    {
+        var names = scenes.Entries.Select(e => e.Index == GameScenes.Menu ? $"{e.CommandName} (the default)" : e.CommandName);
+        return Text("--scene", "NAME", $"start in a scene: {string.Join(", ", names)}, or a scene index",
+            name => scenes.TryResolve(name, out _) ? null : ProgramScenes.NoScene(scenes, name));
+    }
+}
