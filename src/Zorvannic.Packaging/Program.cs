@@ -1,45 +1,52 @@
 using System.Globalization;
-using Zorvannic.Packaging;
 
-// Writes the player builds' own files; the program's build runs it (see PlayerBuild.targets there).
-const string Usage = """
-    usage: Zorvannic.Packaging COMMAND ...
-      linux FOLDER VERSION PROGRAM   the desktop entry, icons, AppStream metadata and install.sh, into a published Linux folder
-      macos FOLDER VERSION PROGRAM   a published macOS folder made into Zorvannic.app, with its Info.plist and icon
-      windows-icon FILE              the executable's icon (.ico)
-      png SIZE FILE                  one picture of the icon
-    """;
+namespace Zorvannic.Packaging;
 
-try
+/// <summary>Writes the player builds' own files; the program's build runs it (see PlayerBuild.targets there).</summary>
+public static class Program
 {
-    switch (args)
+    public const string Usage = """
+        usage: Zorvannic.Packaging COMMAND ...
+          linux FOLDER VERSION PROGRAM   the desktop entry, icons, AppStream metadata and install.sh, into a published Linux folder
+          macos FOLDER VERSION PROGRAM   a published macOS folder made into Zorvannic.app, with its Info.plist and icon
+          windows-icon FILE              the executable's icon (.ico)
+          png SIZE FILE                  one picture of the icon
+        """;
+
+    public static int Main(string[] args)
     {
-        case ["linux", var folder, var version, var program]:
-            LinuxFiles.Write(folder, version, program, ReleaseDate());
-            break;
-        case ["macos", var folder, var version, var program]:
-            MacBundle.Write(folder, version, program);
-            break;
-        case ["windows-icon", var file]:
-            Files.Write(Directory.GetCurrentDirectory(), file, Icons.Ico());
-            break;
-        case ["png", var size, var file] when int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) && pixels is > 0 and <= 4096:
-            Files.Write(Directory.GetCurrentDirectory(), file, Icons.Png(pixels));
-            break;
-        default:
-            Console.Error.WriteLine(Usage);
-            return 2;
+        try
+        {
+            switch (args)
+            {
+                case ["linux", var folder, var version, var program]:
+                    LinuxFiles.Write(folder, version, program, ReleaseDate());
+                    break;
+                case ["macos", var folder, var version, var program]:
+                    MacBundle.Write(folder, version, program);
+                    break;
+                case ["windows-icon", var file]:
+                    Files.Write(Directory.GetCurrentDirectory(), file, Icons.Ico());
+                    break;
+                case ["png", var size, var file] when int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) && pixels is > 0 and <= 4096:
+                    Files.Write(Directory.GetCurrentDirectory(), file, Icons.Png(pixels));
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Zorvannic.Packaging: {e.Message}");
+            return 1;
+        }
     }
-    return 0;
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"Zorvannic.Packaging: {e.Message}");
-    return 1;
-}
 
-// The release's date: the build's, or the one a reproducible build fixes (SOURCE_DATE_EPOCH, seconds since 1970).
-static DateOnly ReleaseDate() =>
-    long.TryParse(Environment.GetEnvironmentVariable("SOURCE_DATE_EPOCH"), NumberStyles.None, CultureInfo.InvariantCulture, out long seconds)
-        ? DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime)
-        : DateOnly.FromDateTime(DateTime.UtcNow);
+    /// <summary>The release's date: the build's, or the one a reproducible build fixes (SOURCE_DATE_EPOCH, seconds since 1970).</summary>
+    private static DateOnly ReleaseDate() =>
+        long.TryParse(Environment.GetEnvironmentVariable("SOURCE_DATE_EPOCH"), NumberStyles.None, CultureInfo.InvariantCulture, out long seconds)
+            ? DateOnly.FromDateTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime)
+            : DateOnly.FromDateTime(DateTime.UtcNow);
+}

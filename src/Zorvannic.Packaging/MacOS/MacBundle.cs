@@ -21,11 +21,12 @@ public static class MacBundle
     {
         var bundle = Path.Combine(folder, PlayerApp.BundleName);
         var into = Path.Combine(bundle, ProgramFolder);
+        // Nothing moves unless the program is there, freshly published or in the bundle from before.
+        if (!File.Exists(Path.Combine(folder, program)) && !File.Exists(Path.Combine(into, program)))
+            throw new FileNotFoundException($"the program {program} is not among the published files in {folder}");
         Directory.CreateDirectory(into);
         foreach (var entry in Directory.EnumerateFileSystemEntries(folder))
             if (Path.GetFullPath(entry) != Path.GetFullPath(bundle)) MoveInto(entry, into);
-        if (!File.Exists(Path.Combine(into, program)))
-            throw new FileNotFoundException($"the program {program} is not among the published files in {folder}");
 
         Files.Write(bundle, InfoPath, InfoList(version, program));
         Files.Write(bundle, IconPath, Icons.Icns());

@@ -111,8 +111,9 @@ public sealed class PixelCanvas : ICanvasPainter
         var along = (end - start) / length;
         var middle = (start + end) / 2f;
         var half = new Vector2(length / 2f, t / 2f);
-        float reach = length / 2f + t;
-        Cover(Rect.Centered(middle, reach * 2f, reach * 2f), color.WithAlpha(color.A / 255f * alpha), (x, y) =>
+        var corner = Vector2.Min(start, end) - new Vector2(t);
+        var span = Vector2.Abs(end - start) + new Vector2(2f * t);
+        Cover(new Rect(corner.X, corner.Y, span.X, span.Y), color.WithAlpha(color.A / 255f * alpha), (x, y) =>
         {
             var p = new Vector2(x, y) - middle;
             return Inside(RoundedBox(new Vector2(Vector2.Dot(p, along), along.X * p.Y - along.Y * p.X), half, 0f));
