@@ -31,7 +31,11 @@ public static class Program
                 case ["png", var size, var file] when int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) && pixels is > 0 and <= 4096:
                     Files.Write(Directory.GetCurrentDirectory(), file, Icons.Png(pixels));
                     break;
+                case ["png", var size, _]:
+                    Console.Error.WriteLine($"Zorvannic.Packaging: png: the size \"{size}\" is not a number of pixels from 1 to 4096");
+                    return 2;
                 default:
+                    Console.Error.WriteLine($"Zorvannic.Packaging: no such command: {string.Join(' ', args)}");
                     Console.Error.WriteLine(Usage);
                     return 2;
             }

@@ -88,7 +88,7 @@ public sealed class PixelCanvas : ICanvasPainter
     {
         if (radius <= 0f) return;
         var (diameter, alpha) = AtLeastAPixel(radius * 2f);
-        Cover(Rect.Centered(centre, diameter, diameter), color.WithAlpha(color.A / 255f * alpha),
+        Cover(Rect.Centered(centre, diameter, diameter), Fainter(color, alpha),
               (x, y) => Inside(Vector2.Distance(new Vector2(x, y), centre) - diameter / 2f));
     }
 
@@ -98,7 +98,7 @@ public sealed class PixelCanvas : ICanvasPainter
         if (thickness <= 0f) return;
         var (t, alpha) = AtLeastAPixel(thickness);
         float outer = radius + t / 2f;
-        Cover(Rect.Centered(centre, outer * 2f, outer * 2f), color.WithAlpha(color.A / 255f * alpha),
+        Cover(Rect.Centered(centre, outer * 2f, outer * 2f), Fainter(color, alpha),
               (x, y) => Inside(MathF.Abs(Vector2.Distance(new Vector2(x, y), centre) - radius) - t / 2f));
     }
 
@@ -113,7 +113,7 @@ public sealed class PixelCanvas : ICanvasPainter
         var half = new Vector2(length / 2f, t / 2f);
         var corner = Vector2.Min(start, end) - new Vector2(t);
         var span = Vector2.Abs(end - start) + new Vector2(2f * t);
-        Cover(new Rect(corner.X, corner.Y, span.X, span.Y), color.WithAlpha(color.A / 255f * alpha), (x, y) =>
+        Cover(new Rect(corner.X, corner.Y, span.X, span.Y), Fainter(color, alpha), (x, y) =>
         {
             var p = new Vector2(x, y) - middle;
             return Inside(RoundedBox(new Vector2(Vector2.Dot(p, along), along.X * p.Y - along.Y * p.X), half, 0f));
@@ -167,7 +167,7 @@ public sealed class PixelCanvas : ICanvasPainter
                 if (entering < count) sum[c] += line[entering * 4 + c];
                 if (leaving >= 0) sum[c] -= line[leaving * 4 + c];
             }
-            if (i >= 0 && i < count)
+            if (i >= 0)
                 for (int c = 0; c < 4; c++) _pixels[start + i * step + c] = MathF.Max(0f, sum[c] / width);
         }
     }
@@ -184,7 +184,7 @@ public sealed class PixelCanvas : ICanvasPainter
     /// <summary>As <see cref="Cover(Rect, Rgba, Func{float, float, float})"/>, the colour going from top to bottom of the box.</summary>
     private void Cover(Rect box, Rgba top, Rgba bottom, Func<float, float, float> coverage)
     {
-        if (top.A == 0 && bottom.A == 0) return;
+        if ((top.A == 0 && bottom.A == 0) || box.Width <= 0f || box.Height <= 0f) return;
         int x0 = Math.Max(0, (int)MathF.Floor(box.X - 1f)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(box.Right + 1f));
         int y0 = Math.Max(0, (int)MathF.Floor(box.Y - 1f)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(box.Bottom + 1f));
         for (int y = y0; y <= y1; y++)
@@ -225,6 +225,8 @@ public sealed class PixelCanvas : ICanvasPainter
     /// </summary>
     private static (float Thickness, float Alpha) AtLeastAPixel(float thickness) =>
         thickness >= 1f ? (thickness, 1f) : (1f, thickness);
+
+    private static Rgba Fainter(Rgba color, float alpha) => alpha >= 1f ? color : color.WithAlpha(color.A / 255f * alpha);
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -12,8 +12,9 @@ public sealed class LinuxFilesTests : IDisposable
 {
     private const string Version = "2.7.1";
 
-    // A name with a space, a dollar and a percent sign: what a desktop entry must quote.
-    private readonly string _folder = Path.Combine(Directory.CreateTempSubdirectory("zorvannic-linux-").FullName, "my games $HOME 100%");
+    // A name with everything a desktop entry must quote or escape (what Windows allows in a name, there).
+    private readonly string _folder = Path.Combine(Directory.CreateTempSubdirectory("zorvannic-linux-").FullName,
+        OperatingSystem.IsWindows() ? "my games $HOME 100%" : "my \"games\" `$HOME` \\ 100%");
 
     public LinuxFilesTests()
     {
@@ -49,7 +50,7 @@ public sealed class LinuxFilesTests : IDisposable
         Assert.True(installed.Code == 0, installed.Output);
         var entry = PlayerBuildChecks.DesktopEntry(Path.Combine(data, "applications", PlayerApp.Id + ".desktop"));
         var program = Path.Combine(_folder, PlayerBuildChecks.Program);
-        Assert.Equal(program, entry["TryExec"]);
+        Assert.Equal(program, entry["TryExec"].Replace(@"\\", @"\")); // a string value: \\ is \
         Assert.Equal(program, ExecProgram(entry["Exec"]));
         foreach (int size in LinuxFiles.IconSizes)
             Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", PlayerApp.Id + ".png")), $"no {size} px icon installed");
