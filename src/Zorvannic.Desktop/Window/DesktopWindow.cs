@@ -12,6 +12,7 @@ internal static class DesktopWindow
     {
         if (!TryInit(Width, Height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, stderr)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it opens the options), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

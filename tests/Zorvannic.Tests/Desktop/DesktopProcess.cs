@@ -44,6 +44,40 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>
+    /// Starts the program in a window — on a virtual display of its own where Xvfb is installed, else on the
+    /// display there is — lets <paramref name="look"/> look at it (given its process and the display's
+    /// name) while it runs, then ends it.
+    /// </summary>
+    public static T WhileRunningInWindow<T>(string[] args, Func<Process, string, T> look)
+    {
+        lock (OneAtATime)
+        {
+            using var own = Xvfb != null ? VirtualDisplay.Start(Xvfb, []) : null;
+            string display = own?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in Prepend(ProgramPath, args)) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            using var process = Process.Start(start)!;
+            process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            try
+            {
+                return look(process, display);
+            }
+            catch (Exception e) when (process.HasExited)
+            {
+                throw new InvalidOperationException($"{e.Message} (the program ended with {process.ExitCode}: {stderr.Result})", e);
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+        }
+    }
+
     /// <summary>Runs the program with no display in its environment.</summary>
     public static Result RunWithoutDisplay(params string[] args) => Run("dotnet", Prepend(ProgramPath, args), env =>
     {
@@ -85,7 +119,7 @@ public static class DesktopProcess
 
     private static string[] Prepend(string first, string[] rest) => [first, .. rest];
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -3,17 +3,19 @@ using System.IO.Compression;
 
 namespace Zorvannic.Tests.Desktop;
 
-/// <summary>Reads an 8-bit RGB or RGBA PNG into pixels, enough to check what a screenshot shows.</summary>
+/// <summary>Reads an 8-bit RGB or RGBA PNG into pixels, enough to check what a screenshot or an icon shows.</summary>
 public sealed class PngPicture
 {
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private readonly byte[] _rgb;
+    private readonly byte[] _alpha;
 
-    private PngPicture(int width, int height, byte[] rgb)
+    private PngPicture(int width, int height, byte[] rgb, byte[] alpha)
     {
         Width = width;
         Height = height;
         _rgb = rgb;
+        _alpha = alpha;
     }
 
     public int Width { get; }
@@ -28,9 +30,25 @@ public sealed class PngPicture
         }
     }
 
-    public static PngPicture Load(string path)
+    /// <summary>How opaque a pixel is (255 throughout a picture without alpha).</summary>
+    public byte Alpha(int x, int y) => _alpha[y * Width + x];
+
+    /// <summary>The pixels as R, G, B, A bytes, row by row from the top.</summary>
+    public byte[] ToRgba()
     {
-        var file = File.ReadAllBytes(path);
+        var rgba = new byte[Width * Height * 4];
+        for (int i = 0; i < Width * Height; i++)
+        {
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2]) = (_rgb[i * 3], _rgb[i * 3 + 1], _rgb[i * 3 + 2]);
+            rgba[i * 4 + 3] = _alpha[i];
+        }
+        return rgba;
+    }
+
+    public static PngPicture Load(string path) => Decode(File.ReadAllBytes(path));
+
+    public static PngPicture Decode(byte[] file)
+    {
         if (!file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("not a PNG");
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
@@ -39,6 +57,8 @@ public sealed class PngPicture
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
             string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
             var data = file.AsSpan(at + 8, length);
+            if (BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 8 + length)) != Crc32(file.AsSpan(at + 4, 4 + length)))
+                throw new InvalidDataException($"the {type} chunk's checksum is wrong");
             if (type == "IHDR")
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
@@ -61,17 +81,21 @@ public sealed class PngPicture
         var previous = new byte[stride];
         var row = new byte[stride];
         var rgb = new byte[width * height * 3];
+        var alpha = new byte[width * height];
         for (int y = 0; y < height; y++)
         {
             int filter = bytes[y * (stride + 1)];
             Array.Copy(bytes, y * (stride + 1) + 1, row, 0, stride);
             Unfilter(filter, row, previous, channels);
             for (int x = 0; x < width; x++)
+            {
                 for (int c = 0; c < 3; c++)
                     rgb[(y * width + x) * 3 + c] = row[x * channels + c];
+                alpha[y * width + x] = channels == 4 ? row[x * 4 + 3] : (byte)255;
+            }
             (previous, row) = (row, previous);
         }
-        return new PngPicture(width, height, rgb);
+        return new PngPicture(width, height, rgb, alpha);
     }
 
     private static void Unfilter(int filter, byte[] row, byte[] above, int bpp)
@@ -92,6 +116,18 @@ public sealed class PngPicture
             };
             row[i] = (byte)(row[i] + add);
         }
+    }
+
+    /// <summary>The checksum each chunk ends with, bit by bit.</summary>
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc >> 1) ^ (0xEDB88320u & (uint)-(int)(crc & 1));
+        }
+        return ~crc;
     }
 
     private static int Paeth(int a, int b, int c)
