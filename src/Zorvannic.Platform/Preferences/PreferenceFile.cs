@@ -88,11 +88,15 @@ internal static class PreferenceFile
                 }
             }
         }
-        catch (JsonException e)
+        // The reader refuses broken JSON when it parses, and text that is not text (bytes that are not
+        // UTF-8, a lone surrogate escape) only when a key is read: either way the file is damaged.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             badKeys.Clear();
-            problem = bytes.Length == 0 ? "it is empty" : $"it is not valid JSON ({e.Message})";
+            problem = bytes.Length == 0 ? "it is empty"
+                : e is JsonException ? $"it is not valid JSON ({e.Message})"
+                : $"it holds a key that is not valid text ({e.Message})";
             return Outcome.Unreadable;
         }
         return badKeys.Count > 0 ? Outcome.PartlyRead : Outcome.Read;
