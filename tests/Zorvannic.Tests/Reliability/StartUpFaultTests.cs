@@ -168,6 +168,20 @@ public sealed class StartUpFaultTests : IDisposable
         Assert.Equal("x", File.ReadAllText(blocker));
     }
 
+    [Fact]
+    public void AFolderNamedWithATrailingSeparatorThatDoesNotExistYetGetsTheFile()
+    {
+        var folder = _folder.File("new-saves");
+
+        var (code, output, errors) = Run("--headless", "--frames", "240", "--scene", "level", "--prefs", folder + "/");
+
+        Assert.True(code == ExitCodes.Done, errors);
+        Assert.Empty(PreferenceLines(errors));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.True(JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(Path.Combine(folder, "preferences.json")))!
+            .ContainsKey(MyTags.PLAYERPREF_CURRENT_LEVEL)); // the level's start consumed the continue point and wrote it
+    }
+
     private static List<string> PreferenceLines(string errors) =>
         errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("preferences:", StringComparison.Ordinal)).ToList();
 
