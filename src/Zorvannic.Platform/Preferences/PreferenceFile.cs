@@ -38,6 +38,8 @@ internal static class PreferenceFile
         PartlyRead,
         /// <summary>Nothing could be used: not readable, not JSON, or not an object.</summary>
         Unreadable,
+        /// <summary>Something that is not a regular file is there (a folder, a device, a FIFO, a socket): never read, never replaced.</summary>
+        NotAFile,
     }
 
     public static string TempPathFor(string path) => path + ".tmp";
@@ -46,17 +48,17 @@ internal static class PreferenceFile
     public static Outcome Read(string path, Dictionary<string, int> values, List<string> badKeys, out string problem)
     {
         problem = "";
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return Outcome.Missing;
+        if (kind != FileKind.Regular)
+        {
+            problem = $"it is {kind.Describe()}, not a regular file";
+            return Outcome.NotAFile;
+        }
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                if (Directory.Exists(path)) { problem = "it is a folder"; return Outcome.Unreadable; }
-                return Outcome.Missing;
-            }
-            if (info.Length > MaxBytes) { problem = $"{info.Length} bytes is far too large"; return Outcome.Unreadable; }
-            bytes = File.ReadAllBytes(path);
+            if (!TryReadBounded(path, out bytes)) { problem = $"it holds more than {MaxBytes} bytes, far too many"; return Outcome.Unreadable; }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -102,6 +104,29 @@ internal static class PreferenceFile
         return badKeys.Count > 0 ? Outcome.PartlyRead : Outcome.Read;
     }
 
+    /// <summary>
+    /// Reads at most <see cref="MaxBytes"/>, counting the bytes that come rather than trusting the
+    /// length the system reports (0 for what is not a regular file, and a file may grow while it is read).
+    /// </summary>
+    private static bool TryReadBounded(string path, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        using var kept = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            kept.Write(chunk, 0, read);
+            if (kept.Length > MaxBytes)
+            {
+                bytes = [];
+                return false;
+            }
+        }
+        bytes = kept.ToArray();
+        return true;
+    }
+
     /// <summary>The file's text for these values, keys in ordinal order so that versions compare line by line.</summary>
     public static byte[] Serialize(Dictionary<string, int> values)
     {
@@ -123,6 +148,8 @@ internal static class PreferenceFile
     /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed.</summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
+        var kind = FileKinds.Of(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular)) throw new IOException($"it is {kind.Describe()}, not a regular file");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = TempPathFor(path);

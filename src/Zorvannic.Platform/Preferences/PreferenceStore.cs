@@ -107,6 +107,14 @@ public sealed class PreferenceStore : IPreferences
         var outcome = PreferenceFile.Read(FilePath, _values, badKeys, out var problem);
         if (outcome == PreferenceFile.Outcome.Unreadable) SetAsideUnreadable(problem);
         else if (outcome == PreferenceFile.Outcome.PartlyRead) RewriteWithout(badKeys);
+        else if (outcome == PreferenceFile.Outcome.NotAFile) LeaveAlone(problem);
+    }
+
+    /// <summary>A device, a FIFO, a socket or a folder is no place for the file: nothing there is read, moved or replaced.</summary>
+    private void LeaveAlone(string problem)
+    {
+        _memoryOnly = true;
+        _log($"preferences: {FilePath} is not used ({problem}); it is left as it is and progress is kept in memory for this run");
     }
 
     private void SetAsideUnreadable(string problem)

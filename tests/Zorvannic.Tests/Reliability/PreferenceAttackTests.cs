@@ -49,4 +49,43 @@ public sealed class PreferenceAttackTests : IDisposable
         Assert.Equal(3, Open().GetInt("ZorvannicRecordLevel"));
         Assert.Empty(_log);
     }
+
+    [UnixTheory]
+    [InlineData("fifo")]
+    [InlineData("socket")]
+    [InlineData("folder")]
+    public void WhatIsNotARegularFileIsRefusedInOneLineAndLeftAsItIs(string kind) => AssertRefusedAndUntouched(kind);
+
+    [DeviceTheory]
+    [InlineData("null")]
+    [InlineData("zero")]
+    public void ADeviceIsRefusedInOneLineAndLeftAsItIs(string kind) => AssertRefusedAndUntouched(kind);
+
+    private void AssertRefusedAndUntouched(string kind)
+    {
+        using var keepAlive = SpecialFiles.Make(kind, PrefsPath);
+        var type = SpecialFiles.TypeOf(PrefsPath);
+
+        // A FIFO without a writer would hold an open for ever: if the store blocks, a writer lets it go and the test fails.
+        var opening = Task.Run(() => Open());
+        if (!opening.Wait(TimeSpan.FromSeconds(30)) && kind == "fifo")
+        {
+            using (new FileStream(PrefsPath, FileMode.Open, FileAccess.Write)) { }
+            opening.Wait();
+            Assert.Fail("opening the store blocked on the FIFO");
+        }
+        var store = opening.Result;
+        store.SetInt("ZorvannicRecordLevel", 4);
+        store.Flush();
+        store.SetInt("ZorvannicRecordLevel", 5);
+        store.Flush();
+
+        Assert.Equal(5, store.GetInt("ZorvannicRecordLevel"));
+        Assert.False(store.IsPersistent);
+        var line = Assert.Single(_log);
+        Assert.Contains("not a regular file", line);
+        Assert.Equal(type, SpecialFiles.TypeOf(PrefsPath));
+        Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries());
+        if (kind == "folder") Assert.Empty(Directory.GetFileSystemEntries(PrefsPath));
+    }
 }
