@@ -29,17 +29,18 @@ public sealed class GameSetup
         Action<string> say = log.WriteLine;
         var paths = GameInfo.PreferencePaths;
         var preferencesPath = paths.Resolve(options.PreferencesPath, environment);
+        setup = null!;
+        if (!ScreenshotTarget.IsAcceptable(options.ScreenshotPath, preferencesPath, out error)) return false;
+        if (!PreferenceStore.TryOpen(paths, options.PreferencesPath, say, environment, out var preferences, out error)) return false;
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
-            Preferences = PreferenceStore.Open(paths, options.PreferencesPath, say, environment),
+            Preferences = preferences,
             Log = say,
         });
         var scenes = ZorvannicGame.Register(engine);
         WorkbenchScenes.Register(engine);
 
-        setup = null!;
-        error = "";
         if (!scenes.TryResolve(options.Scene, out int scene))
         {
             error = $"no scene '{options.Scene}': use {string.Join(", ", scenes.CommandNames())} or a scene index";

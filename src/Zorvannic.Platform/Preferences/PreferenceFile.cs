@@ -40,6 +40,49 @@ internal static class PreferenceFile
         Unreadable,
         /// <summary>Something that is not a regular file is there (a folder, a device, a FIFO, a socket): never read, never replaced.</summary>
         NotAFile,
+        /// <summary>A regular file that is not a preference file (see <see cref="LooksOurs"/>): never moved, never replaced.</summary>
+        NotOurs,
+    }
+
+    /// <summary>How much of a file <see cref="IsNotOurs"/> looks at: a preference file begins with its brace at once.</summary>
+    private const int OwnershipBytes = 4096;
+
+    /// <summary>
+    /// Whether a file is ours to recover or replace: it is named like the preference file, or it is
+    /// empty, or its first byte other than white space (after a byte-order mark) is '{'. Anything else
+    /// — a script, a list, a program — is someone else's file named by mistake.
+    /// </summary>
+    public static bool LooksOurs(string path, ReadOnlySpan<byte> start)
+    {
+        if (string.Equals(Path.GetFileName(path), PreferencePaths.FileName, StringComparison.Ordinal)) return true;
+        if (start.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) start = start[3..];
+        foreach (byte b in start)
+        {
+            if (b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') continue;
+            return b == (byte)'{';
+        }
+        return true; // empty, or white space only
+    }
+
+    /// <summary>True when an existing regular file at <paramref name="path"/> is not ours; <paramref name="why"/> says what it begins with.</summary>
+    public static bool IsNotOurs(string path, out string why)
+    {
+        why = "";
+        if (FileKinds.Of(path) != FileKind.Regular) return false;
+        Span<byte> start = stackalloc byte[OwnershipBytes];
+        int read;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false; // the store's own read will say what is wrong, and keep the file
+        }
+        if (LooksOurs(path, start[..read])) return false;
+        why = "it does not begin with '{'";
+        return true;
     }
 
     public static string TempPathFor(string path) => path + ".tmp";
@@ -64,6 +107,12 @@ internal static class PreferenceFile
         {
             problem = e.Message;
             return Outcome.Unreadable;
+        }
+
+        if (!LooksOurs(path, bytes))
+        {
+            problem = "it is not a preference file: it does not begin with '{'";
+            return Outcome.NotOurs;
         }
 
         ReadOnlyMemory<byte> json = bytes;

@@ -31,15 +31,31 @@ public sealed class PreferenceStore : IPreferences
         Load();
     }
 
-    /// <summary>Opens the store where <paramref name="paths"/> resolve <paramref name="cliPath"/>; without any home folder, in memory only.</summary>
-    public static IPreferences Open(PreferencePaths paths, string? cliPath, Action<string>? log = null,
-                                    Func<string, string?>? environment = null)
+    /// <summary>
+    /// Opens the store where <paramref name="paths"/> resolve <paramref name="cliPath"/>; without any home
+    /// folder, in memory only. False, with the line to show, when the path names an existing file that is
+    /// not a preference file: the player named the wrong file, which is left untouched.
+    /// </summary>
+    public static bool TryOpen(PreferencePaths paths, string? cliPath, Action<string>? log, Func<string, string?>? environment,
+                               out IPreferences preferences, out string error)
     {
         ArgumentNullException.ThrowIfNull(paths);
+        error = "";
         var path = paths.Resolve(cliPath, environment);
-        if (path != null) return new PreferenceStore(path, log);
-        log?.Invoke("preferences: no home folder is known; progress is kept for this run only (use --prefs PATH)");
-        return new MemoryPreferences();
+        if (path == null)
+        {
+            log?.Invoke("preferences: no home folder is known; progress is kept for this run only (use --prefs PATH)");
+            preferences = new MemoryPreferences();
+            return true;
+        }
+        if (PreferenceFile.IsNotOurs(path, out var why))
+        {
+            error = $"preferences: {path} is not a preference file ({why}); it was left untouched: name a new file, a folder, or a file called {PreferencePaths.FileName}";
+            preferences = null!;
+            return false;
+        }
+        preferences = new PreferenceStore(path, log);
+        return true;
     }
 
     public string FilePath { get; }
@@ -107,10 +123,10 @@ public sealed class PreferenceStore : IPreferences
         var outcome = PreferenceFile.Read(FilePath, _values, badKeys, out var problem);
         if (outcome == PreferenceFile.Outcome.Unreadable) SetAsideUnreadable(problem);
         else if (outcome == PreferenceFile.Outcome.PartlyRead) RewriteWithout(badKeys);
-        else if (outcome == PreferenceFile.Outcome.NotAFile) LeaveAlone(problem);
+        else if (outcome is PreferenceFile.Outcome.NotAFile or PreferenceFile.Outcome.NotOurs) LeaveAlone(problem);
     }
 
-    /// <summary>A device, a FIFO, a socket or a folder is no place for the file: nothing there is read, moved or replaced.</summary>
+    /// <summary>A device, a FIFO, a socket, a folder or someone else's file is no place for ours: nothing there is moved or replaced.</summary>
     private void LeaveAlone(string problem)
     {
         _memoryOnly = true;

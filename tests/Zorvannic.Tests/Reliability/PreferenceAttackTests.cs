@@ -88,4 +88,20 @@ public sealed class PreferenceAttackTests : IDisposable
         Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries());
         if (kind == "folder") Assert.Empty(Directory.GetFileSystemEntries(PrefsPath));
     }
+
+    [Fact]
+    public void AFileThatIsNotOursIsReadNeverAndReplacedNever()
+    {
+        var path = _folder.File("notes.txt");
+        File.WriteAllText(path, "# a script\n{\"ZorvannicRecordLevel\": 9}");
+
+        var store = Open(path);
+        store.SetInt("ZorvannicRecordLevel", 1);
+        store.Flush();
+
+        Assert.False(store.IsPersistent);
+        Assert.Contains("not a preference file", Assert.Single(_log));
+        Assert.Equal("# a script\n{\"ZorvannicRecordLevel\": 9}", File.ReadAllText(path));
+        Assert.Equal(new[] { "notes.txt" }, _folder.Entries());
+    }
 }

@@ -77,4 +77,90 @@ public sealed class ProgramFileAttackTests : IDisposable
         Assert.Contains("not a regular file", Assert.Single(PreferenceLines(result.Stderr)));
         Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(Path.GetDirectoryName(DefaultPrefsPath)!).Select(Path.GetFileName));
     }
+
+    public static TheoryData<string, byte[]> NotOurs => new()
+    {
+        { "bashrc", "# ~/.bashrc\nexport PATH=\"$HOME/bin:$PATH\"\n"u8.ToArray() },
+        { "notes.json", "[\"a list is JSON, but not a preference file\"]"u8.ToArray() },
+        { "Zorvannic.dll", File.ReadAllBytes(typeof(Zorvannic.Core.GameInfo).Assembly.Location) }, // the game's own, copied
+    };
+
+    [Theory]
+    [MemberData(nameof(NotOurs))]
+    public void AFileThatIsNotOursNamedOnTheCommandLineIsLeftUntouched(string name, byte[] content)
+    {
+        var path = _folder.File(name);
+        File.WriteAllBytes(path, content);
+
+        var result = RunHeadless("--frames", "240", "--scene", "level", "--prefs", path);
+
+        AssertRefusedUntouched(result, path, content);
+    }
+
+    [Fact]
+    public void AFileThatIsNotOursNamedByTheVariableIsLeftUntouched()
+    {
+        var path = _folder.File("profile");
+        var content = "PS1='$ '\n"u8.ToArray();
+        File.WriteAllBytes(path, content);
+
+        var result = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--frames", "60"], env =>
+        {
+            env["HOME"] = _folder.Path;
+            env["XDG_CONFIG_HOME"] = ConfigFolder;
+            env["ZORVANNIC_PREFS"] = path;
+        });
+
+        AssertRefusedUntouched(result, path, content);
+    }
+
+    private void AssertRefusedUntouched(DesktopProcess.Result result, string path, byte[] content)
+    {
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        Assert.DoesNotContain("   at ", result.Stdout + result.Stderr);
+        var line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not a preference file", line);
+        Assert.Equal(content, File.ReadAllBytes(path));
+        Assert.Equal(new[] { Path.GetFileName(path) }, _folder.Entries());
+    }
+
+    public static TheoryData<string, string> OursWhereverItIs => new()
+    {
+        { "saved.json", "{\"ZorvannicRecordLevel\": 12, \"ZorvannicCurrentLev" },  // damaged: today's recovery
+        { "saved.json", "" },                                                          // empty
+        { "saved.json", " \n\t{\"ZorvannicRecordLevel\": 3}" },                       // white space first
+        { "preferences.json", "# not JSON at all" },                                   // ours by its name
+    };
+
+    [Theory]
+    [MemberData(nameof(OursWhereverItIs))]
+    public void AFileOfOursAnywhereIsReadOrRecoveredAsBefore(string name, string content)
+    {
+        var path = _folder.File(name);
+        File.WriteAllText(path, content);
+
+        var result = RunHeadless("--frames", "240", "--scene", "level", "--prefs", path);
+
+        AssertPlayedOn(result);
+        Assert.True(PreferenceLines(result.Stderr).Count <= 1, result.Stderr);
+        Assert.True(File.Exists(path));
+    }
+
+    [WindowFact]
+    public void AScreenshotOverThePreferenceFileIsABadOption()
+    {
+        var prefs = _folder.File("same.json");
+        File.WriteAllText(prefs, "{\"ZorvannicRecordLevel\": 7}");
+        var link = _folder.File("link.png");
+        File.CreateSymbolicLink(link, prefs);
+
+        foreach (var shot in new[] { prefs, link, Path.Combine(_folder.Path, ".", "same.json") })
+        {
+            var result = DesktopProcess.RunInWindow("--frames", "5", "--screenshot", shot, "--prefs", prefs);
+
+            Assert.Equal(ExitCodes.Usage, result.ExitCode);
+            Assert.Contains("preference file", Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal("{\"ZorvannicRecordLevel\": 7}", File.ReadAllText(prefs));
+        }
+    }
 }
