@@ -199,6 +199,7 @@ internal static class PreferenceFile
     {
         var kind = FileKinds.Of(path);
         if (kind is not (FileKind.Missing or FileKind.Regular)) throw new IOException($"it is {kind.Describe()}, not a regular file");
+        if (kind == FileKind.Regular && IsReadOnly(path)) throw new IOException("it is read-only");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temp = TempPathFor(path);
@@ -216,6 +217,25 @@ internal static class PreferenceFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Whether the file's mode bits deny its owner writing (or Windows marks it read-only). The rename
+    /// that replaces the file needs only the folder, and root may write anything, so the store asks the
+    /// bits itself: whoever made the file read-only meant it to stay as it is.
+    /// </summary>
+    public static bool IsReadOnly(string path)
+    {
+        try
+        {
+            return OperatingSystem.IsWindows()
+                ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly)
+                : (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

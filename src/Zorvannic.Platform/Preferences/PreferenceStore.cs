@@ -121,9 +121,25 @@ public sealed class PreferenceStore : IPreferences
         PreferenceFile.RemoveStaleTemp(FilePath);
         var badKeys = new List<string>();
         var outcome = PreferenceFile.Read(FilePath, _values, badKeys, out var problem);
-        if (outcome == PreferenceFile.Outcome.Unreadable) SetAsideUnreadable(problem);
+        if (outcome is (PreferenceFile.Outcome.Read or PreferenceFile.Outcome.PartlyRead or PreferenceFile.Outcome.Unreadable)
+            && PreferenceFile.IsReadOnly(FilePath))
+            KeepReadOnly(outcome, problem);
+        else if (outcome == PreferenceFile.Outcome.Unreadable) SetAsideUnreadable(problem);
         else if (outcome == PreferenceFile.Outcome.PartlyRead) RewriteWithout(badKeys);
         else if (outcome is PreferenceFile.Outcome.NotAFile or PreferenceFile.Outcome.NotOurs) LeaveAlone(problem);
+    }
+
+    /// <summary>A read-only file is read (what can be used of it) and never moved, rewritten or replaced.</summary>
+    private void KeepReadOnly(PreferenceFile.Outcome outcome, string problem)
+    {
+        _memoryOnly = true;
+        var read = outcome switch
+        {
+            PreferenceFile.Outcome.Read => "its values are read",
+            PreferenceFile.Outcome.PartlyRead => "its good values are read",
+            _ => $"nothing in it could be used ({problem})",
+        };
+        _log($"preferences: {FilePath} is read-only: {read} and it is never written; changes are kept in memory for this run");
     }
 
     /// <summary>A device, a FIFO, a socket, a folder or someone else's file is no place for ours: nothing there is moved or replaced.</summary>

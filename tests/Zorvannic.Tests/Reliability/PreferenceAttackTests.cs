@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text;
 using Zorvannic.Platform;
 using Zorvannic.Tests.Preferences;
@@ -103,5 +104,29 @@ public sealed class PreferenceAttackTests : IDisposable
         Assert.Contains("not a preference file", Assert.Single(_log));
         Assert.Equal("# a script\n{\"ZorvannicRecordLevel\": 9}", File.ReadAllText(path));
         Assert.Equal(new[] { "notes.txt" }, _folder.Entries());
+    }
+
+    [UnixTheory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead)] // chmod 444
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.GroupWrite)] // chmod 460: the owner may not write
+    [UnsupportedOSPlatform("windows")]
+    public void AReadOnlyFileIsReadAndNeverWrittenForRootToo(UnixFileMode mode)
+    {
+        const string content = "{\"ZorvannicRecordLevel\": 6}";
+        File.WriteAllText(PrefsPath, content);
+        File.SetUnixFileMode(PrefsPath, mode);
+
+        var store = Open();
+        store.SetInt("ZorvannicRecordLevel", 8);
+        store.Flush();
+
+        Assert.Equal(8, store.GetInt("ZorvannicRecordLevel"));
+        Assert.False(store.IsPersistent);
+        Assert.Contains("read-only", Assert.Single(_log));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries());
+        _log.Clear();
+        Assert.Equal(6, Open().GetInt("ZorvannicRecordLevel"));
     }
 }
