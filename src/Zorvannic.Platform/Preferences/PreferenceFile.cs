@@ -85,8 +85,6 @@ internal static class PreferenceFile
         return true;
     }
 
-    public static string TempPathFor(string path) => path + ".tmp";
-
     /// <summary>Reads the file into <paramref name="values"/>; keys whose values are unusable go to <paramref name="badKeys"/>.</summary>
     public static Outcome Read(string path, Dictionary<string, int> values, List<string> badKeys, out string problem)
     {
@@ -194,30 +192,13 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed.</summary>
+    /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed; never a read-only file.</summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
-        var kind = FileKinds.Of(path);
-        if (kind is not (FileKind.Missing or FileKind.Regular)) throw new IOException($"it is {kind.Describe()}, not a regular file");
-        if (kind == FileKind.Regular && IsReadOnly(path)) throw new IOException("it is read-only");
+        if (FileKinds.Of(path) == FileKind.Regular && IsReadOnly(path)) throw new IOException("it is read-only");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = TempPathFor(path);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // The data must be on disk before the rename makes it the file, or a power cut could leave it empty.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        AtomicFile.Replace(path, bytes);
     }
 
     /// <summary>
@@ -263,13 +244,14 @@ internal static class PreferenceFile
         return aside;
     }
 
-    /// <summary>A temporary file left by a process that died mid-write holds nothing the file lacks.</summary>
-    public static void RemoveStaleTemp(string path) => TryDelete(TempPathFor(path));
-
-    private static void TryDelete(string path)
+    /// <summary>
+    /// A temporary file left by a process that died mid-write holds nothing the file lacks: those of
+    /// processes that are gone go, and so does the one fixed name earlier versions of the store wrote through.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        AtomicFile.RemoveStaleTemporaries(path);
+        AtomicFile.TryDelete(path + ".tmp");
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

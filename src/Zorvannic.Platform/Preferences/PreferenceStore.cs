@@ -118,7 +118,7 @@ public sealed class PreferenceStore : IPreferences
 
     private void Load()
     {
-        PreferenceFile.RemoveStaleTemp(FilePath);
+        PreferenceFile.RemoveStaleTemporaries(FilePath);
         var badKeys = new List<string>();
         var outcome = PreferenceFile.Read(FilePath, _values, badKeys, out var problem);
         if (outcome is (PreferenceFile.Outcome.Read or PreferenceFile.Outcome.PartlyRead or PreferenceFile.Outcome.Unreadable)

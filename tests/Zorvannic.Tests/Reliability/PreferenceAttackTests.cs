@@ -129,4 +129,56 @@ public sealed class PreferenceAttackTests : IDisposable
         _log.Clear();
         Assert.Equal(6, Open().GetInt("ZorvannicRecordLevel"));
     }
+
+    [Fact]
+    public void ALinkPlantedWhereATemporaryFileWentIsNeverFollowed()
+    {
+        var victim = _folder.File("victim");
+        File.WriteAllText(victim, "someone else's");
+        var store = Open();
+        // Planted during the run, under the fixed name the temporary file once had.
+        File.CreateSymbolicLink(PrefsPath + ".tmp", victim);
+
+        store.SetInt("ZorvannicRecordLevel", 2);
+        store.Flush();
+
+        Assert.Equal("someone else's", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(2, Open().GetInt("ZorvannicRecordLevel"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void TwoStoresWritingAtOnceNeverShareATemporaryFile()
+    {
+        var stores = new[] { Open(), Open() };
+        Parallel.For(0, 2, s =>
+        {
+            for (int i = 1; i <= 300; i++)
+            {
+                stores[s].SetInt("writer " + s, i);
+                stores[s].Flush();
+            }
+        });
+
+        Assert.Empty(_log); // no write failed
+        Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries().Where(e => !e.EndsWith(".in-use", StringComparison.Ordinal)));
+        Assert.True(Open().HasKey("writer 0") || Open().HasKey("writer 1"));
+    }
+
+    [Fact]
+    public void ATemporaryFileOfAProcessThatIsGoneIsRemovedAndOneOfALiveProcessIsNot()
+    {
+        File.WriteAllText(PrefsPath, "{\"ZorvannicRecordLevel\": 5}");
+        var gone = PrefsPath + ".4194305-0123456789abcdef.tmp"; // beyond the largest process number Linux gives
+        var live = PrefsPath + ".1-fedcba9876543210.tmp";        // the first process lives as long as the system
+        File.WriteAllText(gone, "{\"ZorvannicRecordLevel\": 6, \"Zorv");
+        File.WriteAllText(live, "{\"ZorvannicRecordLevel\": 7}");
+
+        Assert.Equal(5, Open().GetInt("ZorvannicRecordLevel"));
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(live));
+        Assert.Empty(_log);
+    }
 }

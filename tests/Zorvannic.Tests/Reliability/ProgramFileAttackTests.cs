@@ -163,4 +163,19 @@ public sealed class ProgramFileAttackTests : IDisposable
             Assert.Equal("{\"ZorvannicRecordLevel\": 7}", File.ReadAllText(prefs));
         }
     }
+
+    [WindowFact]
+    public void AFileWhereTheScreenshotsTemporaryFileWentIsNeitherOverwrittenNorRemoved()
+    {
+        var shot = _folder.File("shot.png");
+        var bystander = shot + ".part.png";
+        File.WriteAllText(bystander, "mine");
+
+        var result = DesktopProcess.RunInWindow("--frames", "5", "--screenshot", shot, "--prefs", _folder.File("p.json"));
+
+        Assert.True(result.ExitCode == ExitCodes.Done, result.Stderr);
+        Assert.Equal("mine", File.ReadAllText(bystander));
+        Assert.True(new FileInfo(shot).Length > 1000);
+        Assert.DoesNotContain(_folder.Entries(), e => e.EndsWith(".tmp", StringComparison.Ordinal));
+    }
 }
