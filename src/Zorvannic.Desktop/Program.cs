@@ -38,6 +38,7 @@ public static class Program
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
+        using var run = setup; // however the run ends, the preferences get their last save
         prepare?.Invoke(setup);
 
         // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,

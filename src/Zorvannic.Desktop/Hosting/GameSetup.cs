@@ -4,8 +4,11 @@ using Zorvannic.Workbench;
 
 namespace Zorvannic.Desktop;
 
-/// <summary>The engine of one run: seeded, with its preferences and every scene the program can start.</summary>
-public sealed class GameSetup
+/// <summary>
+/// The engine of one run: seeded, with its preferences and every scene the program can start.
+/// Disposed when the run ends, it gives the preference store its last try at unsaved changes.
+/// </summary>
+public sealed class GameSetup : IDisposable
 {
     /// <summary>A headless run without --seed uses this, so two runs repeat each other.</summary>
     public const int HeadlessSeed = 1;
@@ -49,4 +52,6 @@ public sealed class GameSetup
         setup = new GameSetup(engine, scene, preferencesPath);
         return true;
     }
+
+    public void Dispose() => (Engine.Preferences as IDisposable)?.Dispose();
 }

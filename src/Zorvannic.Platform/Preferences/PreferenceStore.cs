@@ -10,24 +10,35 @@ namespace Zorvannic.Platform;
 /// the run starts from defaults. A file of which only some values are unusable (strings, fractions,
 /// numbers beyond 32 bits) keeps its good keys: the original is copied aside and the file is rewritten
 /// at once without the bad ones, so the next run starts clean. Either way one line says so. If the file
-/// cannot be moved or copied aside, it is never overwritten: this run keeps its values in memory. A
-/// folder that cannot be written keeps the values in memory, warns once, and tries again at the next change.
+/// cannot be moved or copied aside, it is never overwritten: this run keeps its values in memory.
+/// A write that fails (a full disk, a folder that cannot be written) keeps the changes marked unsaved
+/// and says so once; the store tries again at the next change and at least once a second, says once
+/// when a save works again, and tries a last time when it is disposed at the end of the run.
 /// </remarks>
-public sealed class PreferenceStore : IPreferences
+public sealed class PreferenceStore : IPreferences, IDisposable
 {
+    /// <summary>After a failed write, how long a frame's flush waits before trying again without a new change.</summary>
+    public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly Action<string> _log;
-    private bool _dirty;
+    private readonly TimeProvider _clock;
+    private bool _dirty;                // changes that are not on disk yet
+    private bool _changedSinceAttempt;  // a change came after the last write was tried
+    private long _generation;           // counts changes, so a write knows whether it saved the latest
+    private long _lastAttempt;
+    private bool _failing;              // the last write failed, and the player was told
     private bool _memoryOnly;
-    private bool _warnedUnwritable;
 
     /// <summary>Opens the store on a file, reading what it holds; <paramref name="log"/> hears the one-line notices.</summary>
-    public PreferenceStore(string path, Action<string>? log = null)
+    /// <param name="clock">Times the retries of a failed write (tests pass their own).</param>
+    public PreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         _log = log ?? (_ => { });
+        _clock = clock ?? TimeProvider.System;
         Load();
     }
 
@@ -89,31 +100,63 @@ public sealed class PreferenceStore : IPreferences
                 throw new ArgumentException("a preference key must be well-formed text (it holds a lone surrogate)", nameof(key));
             }
             _values[key] = value;
-            _dirty = true;
+            MarkChanged();
         }
     }
 
-    /// <summary>Writes the file if anything changed since the last write.</summary>
+    /// <summary>
+    /// Writes the file if there are unsaved changes; after a failed write, only once a change has come
+    /// or <see cref="RetryEvery"/> has passed. Allocates nothing when there is nothing to do.
+    /// </summary>
     public void Flush()
     {
-        if (!_dirty) return;
+        if (!_dirty || _memoryOnly) return;
+        if (_failing && !_changedSinceAttempt && _clock.GetElapsedTime(_lastAttempt) < RetryEvery) return;
+        Save();
+    }
+
+    /// <summary>The end of the run: one last try at unsaved changes, whenever the last one was.</summary>
+    public void Dispose()
+    {
+        if (_dirty && !_memoryOnly) Save();
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _changedSinceAttempt = true;
+        _generation++;
+    }
+
+    private void Save()
+    {
         byte[] bytes;
+        long generation;
         lock (_gate)
         {
-            _dirty = false;
-            if (_memoryOnly) return;
             bytes = PreferenceFile.Serialize(_values);
+            generation = _generation;
+            _changedSinceAttempt = false;
         }
+        _lastAttempt = _clock.GetTimestamp();
         try
         {
             PreferenceFile.WriteAtomically(FilePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_warnedUnwritable) return;
-            _warnedUnwritable = true;
-            _log($"preferences: cannot write {FilePath} ({e.Message}); progress is kept in memory for now");
+            if (_failing) return;
+            _failing = true;
+            _log($"preferences: cannot write {FilePath} ({e.Message}); progress is kept in memory and saving is tried again");
+            return;
         }
+        lock (_gate)
+        {
+            if (_generation == generation) _dirty = false; // else a change came during the write, and waits for the next
+        }
+        if (!_failing) return;
+        _failing = false;
+        _log($"preferences: saved {FilePath} again; nothing was lost");
     }
 
     private void Load()
@@ -178,8 +221,8 @@ public sealed class PreferenceStore : IPreferences
             return;
         }
         _log($"preferences: {FilePath} had values that are not 32-bit integers ({names}); they read as 0, the other {_values.Count} were kept, the original is saved as {Path.GetFileName(aside)}");
-        _dirty = true;
-        Flush();
+        MarkChanged();
+        Save();
     }
 
     private static bool IsWellFormed(string text)

@@ -181,4 +181,60 @@ public sealed class PreferenceAttackTests : IDisposable
         Assert.True(File.Exists(live));
         Assert.Empty(_log);
     }
+
+    /// <summary>A clock the test moves by hand.</summary>
+    private sealed class ManualClock : TimeProvider
+    {
+        private long _ticks;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => _ticks;
+        public void Advance(TimeSpan by) => _ticks += by.Ticks;
+    }
+
+    [Fact]
+    public void AFailedSaveIsTriedAgainEverySecondAndAtTheNextChangeAndSaidOnceEachWay()
+    {
+        // A file where the folder should be fails every write, whoever runs the test; removing it mends that.
+        var blocker = _folder.File("saves");
+        var path = Path.Combine(blocker, PreferencePaths.FileName);
+        File.WriteAllText(blocker, "x");
+        var clock = new ManualClock();
+        var store = new PreferenceStore(path, _log.Add, clock);
+
+        store.SetInt("ZorvannicRecordLevel", 1);
+        store.Flush();
+        Assert.Contains("cannot write", Assert.Single(_log));
+
+        File.Delete(blocker);
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        store.Flush(); // too soon, and nothing changed
+        Assert.False(File.Exists(path));
+        clock.Advance(TimeSpan.FromSeconds(0.5));
+        store.Flush(); // a second after the failed write: tried again, without any new change
+        Assert.Equal(1, new PreferenceStore(path).GetInt("ZorvannicRecordLevel"));
+        Assert.Equal(2, _log.Count);
+        Assert.Contains("saved", _log[1]);
+
+        // Failing again: the next change tries at once.
+        File.Delete(path);
+        Directory.CreateDirectory(path); // a folder where the file should be
+        store.SetInt("ZorvannicRecordLevel", 2);
+        store.Flush();
+        Assert.Equal(3, _log.Count);
+        Directory.Delete(path);
+        store.SetInt("ZorvannicWinStreak", 1);
+        store.Flush();
+        Assert.Equal(2, new PreferenceStore(path).GetInt("ZorvannicRecordLevel"));
+        Assert.Equal(4, _log.Count);
+
+        // Failing at the end of the run: the store's end tries once more.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store.SetInt("ZorvannicRecordLevel", 3);
+        store.Flush();
+        Directory.Delete(path);
+        store.Dispose();
+        Assert.Equal(3, new PreferenceStore(path).GetInt("ZorvannicRecordLevel"));
+        Assert.Equal(6, _log.Count);
+    }
 }
