@@ -34,7 +34,8 @@ public sealed class GameSetup : IDisposable
         var preferencesPath = paths.Resolve(options.PreferencesPath, environment);
         setup = null!;
         if (!ScreenshotTarget.IsAcceptable(options.ScreenshotPath, preferencesPath, out error)) return false;
-        if (!PreferenceStore.TryOpen(paths, options.PreferencesPath, say, environment, out var preferences, out error)) return false;
+        if (!PreferenceStore.TryOpen(paths, options.PreferencesPath, GameInfo.PreferenceRecords, say, environment,
+                                     out var preferences, out error)) return false;
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
@@ -47,6 +48,7 @@ public sealed class GameSetup : IDisposable
         if (!scenes.TryResolve(options.Scene, out int scene))
         {
             error = $"no scene '{options.Scene}': use {string.Join(", ", scenes.CommandNames())} or a scene index";
+            (preferences as IDisposable)?.Dispose();
             return false;
         }
         setup = new GameSetup(engine, scene, preferencesPath);

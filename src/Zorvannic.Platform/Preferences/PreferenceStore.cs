@@ -11,6 +11,10 @@ namespace Zorvannic.Platform;
 /// numbers beyond 32 bits) keeps its good keys: the original is copied aside and the file is rewritten
 /// at once without the bad ones, so the next run starts clean. Either way one line says so. If the file
 /// cannot be moved or copied aside, it is never overwritten: this run keeps its values in memory.
+/// Two copies of the program may share the file. Each save first reads what the file holds now: the
+/// records (keys named as such) never go down because another copy wrote, the keys this copy changed
+/// are its own, and every other key follows the file, so the game in progress is whatever was saved
+/// last. A copy that finds another using the file says so in one line (see <see cref="CopyMarker"/>).
 /// A write that fails (a full disk, a folder that cannot be written) keeps the changes marked unsaved
 /// and says so once; the store tries again at the next change and at least once a second, says once
 /// when a save works again, and tries a last time when it is disposed at the end of the run.
@@ -21,6 +25,8 @@ public sealed class PreferenceStore : IPreferences, IDisposable
     public static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal); // keys set since the last save
+    private readonly HashSet<string> _records;
     private readonly object _gate = new();
     private readonly Action<string> _log;
     private readonly TimeProvider _clock;
@@ -30,16 +36,20 @@ public sealed class PreferenceStore : IPreferences, IDisposable
     private long _lastAttempt;
     private bool _failing;              // the last write failed, and the player was told
     private bool _memoryOnly;
+    private CopyMarker? _marker;
 
     /// <summary>Opens the store on a file, reading what it holds; <paramref name="log"/> hears the one-line notices.</summary>
+    /// <param name="records">Keys whose values only ever grow (best results): a save keeps the larger of this copy's and the file's.</param>
     /// <param name="clock">Times the retries of a failed write (tests pass their own).</param>
-    public PreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null)
+    public PreferenceStore(string path, Action<string>? log = null, IEnumerable<string>? records = null, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         _log = log ?? (_ => { });
+        _records = new HashSet<string>(records ?? [], StringComparer.Ordinal);
         _clock = clock ?? TimeProvider.System;
         Load();
+        if (!_memoryOnly) ClaimFile();
     }
 
     /// <summary>
@@ -47,8 +57,8 @@ public sealed class PreferenceStore : IPreferences, IDisposable
     /// folder, in memory only. False, with the line to show, when the path names an existing file that is
     /// not a preference file: the player named the wrong file, which is left untouched.
     /// </summary>
-    public static bool TryOpen(PreferencePaths paths, string? cliPath, Action<string>? log, Func<string, string?>? environment,
-                               out IPreferences preferences, out string error)
+    public static bool TryOpen(PreferencePaths paths, string? cliPath, IEnumerable<string>? records, Action<string>? log,
+                               Func<string, string?>? environment, out IPreferences preferences, out string error)
     {
         ArgumentNullException.ThrowIfNull(paths);
         error = "";
@@ -65,7 +75,7 @@ public sealed class PreferenceStore : IPreferences, IDisposable
             preferences = null!;
             return false;
         }
-        preferences = new PreferenceStore(path, log);
+        preferences = new PreferenceStore(path, log, records);
         return true;
     }
 
@@ -100,6 +110,7 @@ public sealed class PreferenceStore : IPreferences, IDisposable
                 throw new ArgumentException("a preference key must be well-formed text (it holds a lone surrogate)", nameof(key));
             }
             _values[key] = value;
+            _changed.Add(key);
             MarkChanged();
         }
     }
@@ -115,10 +126,21 @@ public sealed class PreferenceStore : IPreferences, IDisposable
         Save();
     }
 
-    /// <summary>The end of the run: one last try at unsaved changes, whenever the last one was.</summary>
+    /// <summary>The end of the run: one last try at unsaved changes, whenever the last one was; the file is no longer in use.</summary>
     public void Dispose()
     {
         if (_dirty && !_memoryOnly) Save();
+        _marker?.Dispose();
+        _marker = null;
+    }
+
+    private void ClaimFile()
+    {
+        var others = new List<int>();
+        _marker = CopyMarker.Claim(FilePath, others);
+        if (others.Count == 0) return;
+        _log($"preferences: another copy of the program (process {string.Join(", ", others)}) is using {FilePath}; "
+             + "records are kept from both, and the game in progress is what was saved last");
     }
 
     private void MarkChanged()
@@ -132,15 +154,17 @@ public sealed class PreferenceStore : IPreferences, IDisposable
     {
         byte[] bytes;
         long generation;
-        lock (_gate)
-        {
-            bytes = PreferenceFile.Serialize(_values);
-            generation = _generation;
-            _changedSinceAttempt = false;
-        }
         _lastAttempt = _clock.GetTimestamp();
         try
         {
+            var onDisk = ReadForMerge();
+            lock (_gate)
+            {
+                if (onDisk != null) MergeFrom(onDisk);
+                bytes = PreferenceFile.Serialize(_values);
+                generation = _generation;
+                _changedSinceAttempt = false;
+            }
             PreferenceFile.WriteAtomically(FilePath, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,11 +176,53 @@ public sealed class PreferenceStore : IPreferences, IDisposable
         }
         lock (_gate)
         {
-            if (_generation == generation) _dirty = false; // else a change came during the write, and waits for the next
+            // Else a change came during the write, and waits for the next.
+            if (_generation == generation)
+            {
+                _dirty = false;
+                _changed.Clear();
+            }
         }
         if (!_failing) return;
         _failing = false;
         _log($"preferences: saved {FilePath} again; nothing was lost");
+    }
+
+    /// <summary>What the file holds now, which another copy may have written since: null when there is nothing to keep.</summary>
+    /// <exception cref="IOException">The file has become something that must not be replaced.</exception>
+    private Dictionary<string, int>? ReadForMerge()
+    {
+        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
+        var outcome = PreferenceFile.Read(FilePath, onDisk, new List<string>(), out var problem);
+        switch (outcome)
+        {
+            case PreferenceFile.Outcome.Read or PreferenceFile.Outcome.PartlyRead:
+                return onDisk;
+            case PreferenceFile.Outcome.Unreadable:
+                var aside = PreferenceFile.MoveAside(FilePath); // damaged during the run: its bytes are kept all the same
+                _log($"preferences: {FilePath} was damaged during the run ({problem}); moved it to {Path.GetFileName(aside)} and saved this run's values");
+                return null;
+            case PreferenceFile.Outcome.NotAFile or PreferenceFile.Outcome.NotOurs:
+                throw new IOException(problem);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Another copy's save meets this one's: records keep the larger value, this copy's changes stand, the rest follows the file.</summary>
+    private void MergeFrom(Dictionary<string, int> onDisk)
+    {
+        foreach (var (key, theirs) in onDisk)
+        {
+            if (_records.Contains(key))
+            {
+                if (!_values.TryGetValue(key, out int mine) || theirs > mine) _values[key] = theirs;
+            }
+            else if (!_changed.Contains(key))
+            {
+                _values[key] = theirs;
+            }
+        }
     }
 
     private void Load()

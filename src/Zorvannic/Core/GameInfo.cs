@@ -14,4 +14,7 @@ public static class GameInfo
     public const string PreferencesVariable = "ZORVANNIC_PREFS";
 
     public static readonly PreferencePaths PreferencePaths = new(PreferencesFolder, PreferencesVariable);
+
+    /// <summary>The preference keys that never go down (the rules' records), whichever copy of the game saves.</summary>
+    public static readonly IReadOnlyList<string> PreferenceRecords = [MyTags.PLAYERPREF_RECORD_LEVEL, MyTags.PLAYERPREF_BEST_WIN_STREAK];
 }

@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using System.Text;
+using Zorvannic.Core;
 using Zorvannic.Platform;
 using Zorvannic.Tests.Preferences;
 
@@ -16,11 +17,30 @@ public sealed class PreferenceAttackTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly List<string> _log = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        CloseAll();
+        _folder.Dispose();
+    }
 
     private string PrefsPath => _folder.File(PreferencePaths.FileName);
 
-    private PreferenceStore Open(string? path = null) => new(path ?? PrefsPath, _log.Add);
+    private readonly List<PreferenceStore> _stores = new();
+
+    /// <summary>A store with the game's records, as the program opens it; closed at the end of the test (or by <see cref="CloseAll"/>).</summary>
+    private PreferenceStore Open(string? path = null)
+    {
+        var store = new PreferenceStore(path ?? PrefsPath, _log.Add, GameInfo.PreferenceRecords);
+        _stores.Add(store);
+        return store;
+    }
+
+    /// <summary>The runs end: what the stores leave behind is what a player finds.</summary>
+    private void CloseAll()
+    {
+        foreach (var store in _stores) store.Dispose();
+        _stores.Clear();
+    }
 
     public static TheoryData<byte[]> TextTheReaderCannotTake => new()
     {
@@ -162,7 +182,8 @@ public sealed class PreferenceAttackTests : IDisposable
         });
 
         Assert.Empty(_log); // no write failed
-        Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries().Where(e => !e.EndsWith(".in-use", StringComparison.Ordinal)));
+        CloseAll();
+        Assert.Equal(new[] { PreferencePaths.FileName }, _folder.Entries());
         Assert.True(Open().HasKey("writer 0") || Open().HasKey("writer 1"));
     }
 
@@ -199,7 +220,7 @@ public sealed class PreferenceAttackTests : IDisposable
         var path = Path.Combine(blocker, PreferencePaths.FileName);
         File.WriteAllText(blocker, "x");
         var clock = new ManualClock();
-        var store = new PreferenceStore(path, _log.Add, clock);
+        var store = new PreferenceStore(path, _log.Add, clock: clock);
 
         store.SetInt("ZorvannicRecordLevel", 1);
         store.Flush();
@@ -237,4 +258,41 @@ public sealed class PreferenceAttackTests : IDisposable
         Assert.Equal(3, new PreferenceStore(path).GetInt("ZorvannicRecordLevel"));
         Assert.Equal(6, _log.Count);
     }
+
+    [Fact]
+    public void TwoCopiesOnOneFileNeverLowerARecordAndTheGameInProgressFollowsWhoeverSavedIt()
+    {
+        var first = Open();
+        var second = Open(); // started before the first saved anything: it knows no record
+
+        first.SetInt("ZorvannicRecordLevel", 10);
+        first.SetInt("ZorvannicWinStreak", 4);
+        first.SetInt("ZorvannicCurrentLevel", 10);
+        first.Flush();
+        second.SetInt("ZorvannicRecordLevel", 1);
+        second.SetInt("ZorvannicWinStreak", 1);
+        second.SetInt("ZorvannicCurrentLevel", 1);
+        second.SetInt("ZorvannicActualWinStreak", 1);
+        second.Flush();
+
+        var file = ReadFile();
+        Assert.Equal(10, file["ZorvannicRecordLevel"]); // records never go down because another copy wrote
+        Assert.Equal(4, file["ZorvannicWinStreak"]);
+        Assert.Equal(1, file["ZorvannicCurrentLevel"]); // the game in progress is the one saved last
+        Assert.Equal(1, file["ZorvannicActualWinStreak"]);
+        Assert.Equal(10, second.GetInt("ZorvannicRecordLevel")); // and the copy that saved now knows the record
+
+        // A save of one key does not bring back the other copy's older game in progress.
+        first.SetInt("ZorvannicRecordLevel", 11);
+        first.Flush();
+        file = ReadFile();
+        Assert.Equal(11, file["ZorvannicRecordLevel"]);
+        Assert.Equal(1, file["ZorvannicCurrentLevel"]);
+        Assert.Equal(1, file["ZorvannicActualWinStreak"]);
+        Assert.Equal(4, file.Count);
+        Assert.Empty(_log); // two stores of one process are one copy of the game
+    }
+
+    private Dictionary<string, int> ReadFile() =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(PrefsPath))!;
 }

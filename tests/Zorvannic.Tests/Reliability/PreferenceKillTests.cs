@@ -75,7 +75,7 @@ public sealed class PreferenceKillTests : IClassFixture<PreferenceKillTests.Writ
             if (save == confirmed + 1) justAfter++;
 
             var said = new List<string>();
-            var store = new PreferenceStore(path, said.Add);
+            using var store = new PreferenceStore(path, said.Add); // closed before the next writer starts, as a game that ended
             if (store.GetInt(SaveKey) != save || said.Count > 0)
                 failures.Add($"{where}: the store read {store.GetInt(SaveKey)} and said [{string.Join(" | ", said)}]");
             if (TemporaryFilesOf(path).Length > 0)

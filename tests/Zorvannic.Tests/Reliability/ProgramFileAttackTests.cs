@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Zorvannic.Desktop;
 using Zorvannic.Tests.Desktop;
 using Zorvannic.Tests.Preferences;
@@ -177,5 +178,70 @@ public sealed class ProgramFileAttackTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(bystander));
         Assert.True(new FileInfo(shot).Length > 1000);
         Assert.DoesNotContain(_folder.Entries(), e => e.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    /// <summary>A copy of the program that plays headless until it is stopped; killed at the end of the test if still running.</summary>
+    private sealed class RunningCopy : IDisposable
+    {
+        public RunningCopy(ProgramFileAttackTests test, string prefs)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { DesktopProcess.ProgramPath, "--headless", "--prefs", prefs }) start.ArgumentList.Add(a);
+            start.Environment["HOME"] = test._folder.Path;
+            start.Environment["XDG_CONFIG_HOME"] = test.ConfigFolder;
+            Process = Process.Start(start)!;
+        }
+
+        public Process Process { get; }
+
+        /// <summary>Waits until <paramref name="condition"/> holds; a copy that ends first, or a minute without it, fails the test.</summary>
+        public void WaitFor(Func<bool> condition)
+        {
+            for (int waited = 0; !condition(); waited += 20)
+            {
+                if (Process.HasExited) Assert.Fail("the copy ended on its own: " + Process.StandardError.ReadToEnd());
+                Assert.True(waited < 60_000, "the copy never got there");
+                Thread.Sleep(20);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill();
+            Process.WaitForExit();
+            Process.Dispose();
+        }
+    }
+
+    private string[] Markers() => _folder.Entries().Where(e => e.EndsWith(".in-use", StringComparison.Ordinal)).ToArray();
+
+    [UnixTheory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGKILL")]
+    public void ACopyThatFindsAnotherOnItsFileSaysSoAndWhateverEndsTheOtherItsMarkIsNoCopy(string ending)
+    {
+        var prefs = _folder.File("preferences.json");
+        using var copy = new RunningCopy(this, prefs);
+        var other = copy.Process;
+        copy.WaitFor(() => Markers().Length == 1);
+
+        var second = RunHeadless("--frames", "60", "--prefs", prefs);
+        AssertPlayedOn(second);
+        var line = Assert.Single(PreferenceLines(second.Stderr));
+        Assert.Contains("another copy", line);
+        Assert.Contains(other.Id.ToString(), line);
+
+        Process.Start("kill", ["-" + ending[3..], other.Id.ToString()])!.WaitForExit();
+        other.WaitForExit();
+        if (ending == "SIGTERM")
+        {
+            Assert.Equal(ExitCodes.Done, other.ExitCode);
+            Assert.Empty(Markers()); // gone with the copy that ended
+        }
+
+        var third = RunHeadless("--frames", "60", "--prefs", prefs);
+        AssertPlayedOn(third);
+        Assert.Empty(PreferenceLines(third.Stderr)); // a mark left by a killed copy is no copy
+        Assert.Empty(Markers());
     }
 }
