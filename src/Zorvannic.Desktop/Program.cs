@@ -6,7 +6,7 @@ namespace Zorvannic.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+        Run(args, new NoticeWriter(Console.Out), new NoticeWriter(Console.Error), Environment.GetEnvironmentVariable);
 
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
     /// <param name="prepare">Called with the engine before the first frame (the developer's tools stage moments there).</param>

@@ -244,4 +244,52 @@ public sealed class ProgramFileAttackTests : IDisposable
         Assert.Empty(PreferenceLines(third.Stderr)); // a mark left by a killed copy is no copy
         Assert.Empty(Markers());
     }
+
+    /// <summary>The program run by a shell that closes or fills its output first ("FULL" is a full device of the test's own).</summary>
+    private DesktopProcess.Result RunWithOutput(string redirect, params string[] args)
+    {
+        var full = _folder.File("full");
+        if (redirect.Contains("FULL") && !File.Exists(full)) SpecialFiles.Make("full", full);
+        return DesktopProcess.Run("/bin/sh", ["-c", $"exec \"$0\" \"$@\" {redirect.Replace("FULL", full)}", "dotnet", DesktopProcess.ProgramPath, .. args], env =>
+        {
+            env["HOME"] = _folder.Path;
+            env["XDG_CONFIG_HOME"] = ConfigFolder;
+        });
+    }
+
+    public static TheoryData<string, string[], int> Output => new()
+    {
+        { "2>&-", ["--bogus"], ExitCodes.Usage },
+        { ">&-", ["--help"], ExitCodes.Done },
+        { ">&- 2>&-", ["--headless", "--autoplay", "--frames", "300"], ExitCodes.Done },
+    };
+
+    public static TheoryData<string, string[], int> FullOutput => new()
+    {
+        { "2>FULL", ["--bogus"], ExitCodes.Usage },
+        { ">FULL", ["--help"], ExitCodes.Done },
+        { ">FULL 2>FULL", ["--headless", "--autoplay", "--frames", "300"], ExitCodes.Done },
+    };
+
+    [UnixTheory]
+    [MemberData(nameof(Output))]
+    public void ClosedOutputNeverEndsTheGame(string redirect, string[] args, int exitCode) =>
+        Assert.Equal(exitCode, RunWithOutput(redirect, [.. args, "--prefs", _folder.File("p.json")]).ExitCode);
+
+    [DeviceTheory]
+    [MemberData(nameof(FullOutput))]
+    public void FullOutputNeverEndsTheGame(string redirect, string[] args, int exitCode) =>
+        Assert.Equal(exitCode, RunWithOutput(redirect, [.. args, "--prefs", _folder.File("p.json")]).ExitCode);
+
+    [UnixFact]
+    public void ADamagedFileIsStillKeptAsideWhenTheLineCannotBeWritten()
+    {
+        var prefs = _folder.File("preferences.json");
+        File.WriteAllText(prefs, "{\"ZorvannicRecordLevel\": 12, \"Zorv");
+
+        var result = RunWithOutput("2>&-", "--headless", "--frames", "60", "--prefs", prefs);
+
+        Assert.Equal(ExitCodes.Done, result.ExitCode);
+        Assert.Single(_folder.Entries(), e => e.StartsWith("preferences.json.corrupt-", StringComparison.Ordinal));
+    }
 }

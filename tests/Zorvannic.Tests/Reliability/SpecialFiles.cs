@@ -65,3 +65,12 @@ public sealed class DeviceTheoryAttribute : TheoryAttribute
         if (!SpecialFiles.CanMakeDevices) Skip = "only root makes device nodes (run the suite as root to try them)";
     }
 }
+
+/// <summary>A test of how the program meets Unix file descriptors and file kinds; skipped elsewhere.</summary>
+public sealed class UnixFactAttribute : FactAttribute
+{
+    public UnixFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "this is about Unix file descriptors and file kinds";
+    }
+}
