@@ -41,8 +41,8 @@ public static class Program
         using var run = setup; // however the run ends, the preferences get their last save
         prepare?.Invoke(setup);
 
-        // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
-        // preferences are kept and a --screenshot is still written.
+        // Ctrl+C, a polite kill or a hang-up (the terminal closed) ends the run like closing the window
+        // does: the frame finishes, preferences are kept and a --screenshot is still written.
         Action<PosixSignalContext> quit = context =>
         {
             context.Cancel = true;
@@ -50,6 +50,7 @@ public static class Program
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, quit);
         if (options.Headless)
             return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
         return WindowRun.Run(setup, options, stderr);

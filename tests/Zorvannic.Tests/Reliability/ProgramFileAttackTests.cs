@@ -183,12 +183,14 @@ public sealed class ProgramFileAttackTests : IDisposable
     /// <summary>A copy of the program that plays headless until it is stopped; killed at the end of the test if still running.</summary>
     private sealed class RunningCopy : IDisposable
     {
-        public RunningCopy(ProgramFileAttackTests test, string prefs)
+        public RunningCopy(ProgramFileAttackTests test, string prefs, string? display = null, params string[] args)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { DesktopProcess.ProgramPath, "--headless", "--prefs", prefs }) start.ArgumentList.Add(a);
+            foreach (var a in (string[])[DesktopProcess.ProgramPath, .. display == null ? ["--headless"] : args, "--prefs", prefs])
+                start.ArgumentList.Add(a);
             start.Environment["HOME"] = test._folder.Path;
             start.Environment["XDG_CONFIG_HOME"] = test.ConfigFolder;
+            if (display != null) start.Environment["DISPLAY"] = display;
             Process = Process.Start(start)!;
         }
 
@@ -291,5 +293,23 @@ public sealed class ProgramFileAttackTests : IDisposable
 
         Assert.Equal(ExitCodes.Done, result.ExitCode);
         Assert.Single(_folder.Entries(), e => e.StartsWith("preferences.json.corrupt-", StringComparison.Ordinal));
+    }
+
+    [OwnDisplayFact]
+    public void AHangUpEndsTheRunAsATerminateDoesWithTheFrameFinishedThePreferencesKeptAndTheScreenshotWritten()
+    {
+        var prefs = _folder.File("preferences.json");
+        var shot = _folder.File("shot.png");
+        using var display = VirtualDisplay.Start(DesktopProcess.Xvfb!, []);
+        using var copy = new RunningCopy(this, prefs, display.Name, "--scene", "level", "--mute", "--screenshot", shot);
+        copy.WaitFor(() => File.Exists(prefs)); // the level's first frame has saved
+
+        Process.Start("kill", ["-HUP", copy.Process.Id.ToString()])!.WaitForExit();
+        copy.Process.WaitForExit();
+
+        Assert.True(copy.Process.ExitCode == ExitCodes.Done, $"exit {copy.Process.ExitCode}: {copy.Process.StandardError.ReadToEnd()}");
+        Assert.True(new FileInfo(shot).Length > 1000);
+        Assert.Empty(Markers());
+        Assert.Contains("ZorvannicCurrentLevel", File.ReadAllText(prefs));
     }
 }
