@@ -312,4 +312,47 @@ public sealed class ProgramFileAttackTests : IDisposable
         Assert.Empty(Markers());
         Assert.Contains("ZorvannicCurrentLevel", File.ReadAllText(prefs));
     }
+
+    /// <summary>
+    /// The program started as the player's build is (its runtime configuration marks it so), with a
+    /// temporary folder of the test's own, and played until it is killed: the runtime's diagnostic
+    /// socket and debugger pipes appear in no temporary folder, neither while it runs nor after.
+    /// </summary>
+    [UnixFact]
+    public void ThePlayersBuildOpensNoDiagnosticSocketAndLeavesNothingInTheTemporaryFolder()
+    {
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.ChangeExtension(DesktopProcess.ProgramPath, ".runtimeconfig.json")))!;
+        config["runtimeOptions"]!["configProperties"] ??= new System.Text.Json.Nodes.JsonObject();
+        config["runtimeOptions"]!["configProperties"]!["Zorvannic.PlayerBuild"] = true;
+        var playersConfig = _folder.File("player.runtimeconfig.json");
+        File.WriteAllText(playersConfig, config.ToJsonString());
+        var temporary = Directory.CreateDirectory(_folder.File("tmp")).FullName;
+        var prefs = _folder.File("preferences.json");
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "exec", "--runtimeconfig", playersConfig, "--depsfile", Path.ChangeExtension(DesktopProcess.ProgramPath, ".deps.json"),
+                                  DesktopProcess.ProgramPath, "--headless", "--prefs", prefs })
+            start.ArgumentList.Add(a);
+        start.Environment["TMPDIR"] = temporary;
+        start.Environment["HOME"] = _folder.Path;
+        start.Environment.Remove("DOTNET_EnableDiagnostics");
+        using var game = Process.Start(start)!;
+        try
+        {
+            for (int waited = 0; Markers().Length == 0; waited += 20) // the game is playing once it holds its file
+            {
+                if (game.HasExited) Assert.Fail("the game ended on its own: " + game.StandardError.ReadToEnd());
+                Assert.True(waited < 60_000, "the game never opened its preferences");
+                Thread.Sleep(20);
+            }
+            Assert.Empty(Directory.GetFileSystemEntries(temporary));
+            Assert.DoesNotContain(temporary, File.ReadAllText("/proc/net/unix")); // no socket bound there
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Empty(Directory.GetFileSystemEntries(temporary));
+    }
 }
