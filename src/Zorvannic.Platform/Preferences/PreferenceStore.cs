@@ -81,7 +81,10 @@ public sealed class PreferenceStore : IPreferences, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>False once this run has given up writing the file (it could not be read and not be moved aside).</summary>
+    /// <summary>
+    /// False when this run never writes the file: it is read-only, not a regular file, not a preference
+    /// file, or it could not be read nor set aside.
+    /// </summary>
     public bool IsPersistent => !_memoryOnly;
 
     public int GetInt(string key)
