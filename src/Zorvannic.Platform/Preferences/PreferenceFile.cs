@@ -47,6 +47,8 @@ internal static class PreferenceFile
     /// <summary>How much of a file <see cref="IsNotOurs"/> looks at: a preference file begins with its brace at once.</summary>
     private const int OwnershipBytes = 4096;
 
+    private const string NotOursBecause = "it does not begin with '{'";
+
     /// <summary>
     /// Whether a file is ours to recover or replace: it is named like the preference file, or it is
     /// empty, or its first byte other than white space (after a byte-order mark) is '{'. Anything else
@@ -81,7 +83,7 @@ internal static class PreferenceFile
             return false; // the store's own read will say what is wrong, and keep the file
         }
         if (LooksOurs(path, start[..read])) return false;
-        why = "it does not begin with '{'";
+        why = NotOursBecause;
         return true;
     }
 
@@ -109,7 +111,7 @@ internal static class PreferenceFile
 
         if (!LooksOurs(path, bytes))
         {
-            problem = "it is not a preference file: it does not begin with '{'";
+            problem = "it is not a preference file: " + NotOursBecause;
             return Outcome.NotOurs;
         }
 

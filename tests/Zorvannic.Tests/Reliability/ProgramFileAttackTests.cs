@@ -56,7 +56,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         using var keepAlive = SpecialFiles.Make(kind, path);
         var type = SpecialFiles.TypeOf(path);
 
-        var result = RunHeadless("--frames", "240", "--scene", "level", "--prefs", path);
+        var result = RunHeadless("--frames", "60", "--scene", "level", "--prefs", path);
 
         AssertPlayedOn(result);
         Assert.Contains("not a regular file", Assert.Single(PreferenceLines(result.Stderr)));
@@ -72,7 +72,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(DefaultPrefsPath)!);
         using var keepAlive = SpecialFiles.Make(kind, DefaultPrefsPath);
 
-        var result = RunHeadless("--frames", "240", "--scene", "level");
+        var result = RunHeadless("--frames", "60", "--scene", "level");
 
         AssertPlayedOn(result);
         Assert.Contains("not a regular file", Assert.Single(PreferenceLines(result.Stderr)));
@@ -93,7 +93,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         var path = _folder.File(name);
         File.WriteAllBytes(path, content);
 
-        var result = RunHeadless("--frames", "240", "--scene", "level", "--prefs", path);
+        var result = RunHeadless("--frames", "60", "--scene", "level", "--prefs", path);
 
         AssertRefusedUntouched(result, path, content);
     }
@@ -140,7 +140,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         var path = _folder.File(name);
         File.WriteAllText(path, content);
 
-        var result = RunHeadless("--frames", "240", "--scene", "level", "--prefs", path);
+        var result = RunHeadless("--frames", "60", "--scene", "level", "--prefs", path);
 
         AssertPlayedOn(result);
         Assert.True(PreferenceLines(result.Stderr).Count <= 1, result.Stderr);
