@@ -6,9 +6,11 @@ using Zorvannic.Tests.Preferences;
 namespace Zorvannic.Tests.Reliability;
 
 /// <summary>
-/// The whole program, as its own process, started where its files are attacked: things that are not
-/// files where the preference file should be, files that are not ours, closed or full output, a
-/// hang-up. It never crashes, never clobbers what is not its own and keeps what it can.
+/// The whole program started where its files are attacked: things that are not files where the
+/// preference file should be, files that are not ours, closed or full output, a hang-up. It never
+/// crashes, never clobbers what is not its own and keeps what it can. It runs as its own process
+/// wherever a fault could hang it, eat its memory or end it; in this one where it only reads and
+/// writes files.
 /// </summary>
 public sealed class ProgramFileAttackTests : IDisposable
 {
@@ -30,6 +32,16 @@ public sealed class ProgramFileAttackTests : IDisposable
             // Endless reads must fail soon rather than fill the machine's memory.
             env["DOTNET_GCHeapHardLimit"] = "0x20000000";
         });
+
+    /// <summary>The program run in this process, with the same environment as <see cref="RunHeadless"/> and <paramref name="prefsVariable"/> as ZORVANNIC_PREFS.</summary>
+    private DesktopProcess.Result RunHere(string? prefsVariable, params string[] args)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = _folder.Path, ["XDG_CONFIG_HOME"] = ConfigFolder, ["ZORVANNIC_PREFS"] = prefsVariable };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(["--headless", .. args], stdout, stderr, name => environment.GetValueOrDefault(name));
+        return new DesktopProcess.Result(code, stdout.ToString(), stderr.ToString());
+    }
 
     private static List<string> PreferenceLines(string errors) =>
         errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("preferences:", StringComparison.Ordinal)).ToList();
@@ -93,7 +105,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         var path = _folder.File(name);
         File.WriteAllBytes(path, content);
 
-        var result = RunHeadless("--frames", "60", "--scene", "level", "--prefs", path);
+        var result = RunHere(null, "--frames", "60", "--scene", "level", "--prefs", path);
 
         AssertRefusedUntouched(result, path, content);
     }
@@ -105,12 +117,7 @@ public sealed class ProgramFileAttackTests : IDisposable
         var content = "PS1='$ '\n"u8.ToArray();
         File.WriteAllBytes(path, content);
 
-        var result = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--frames", "60"], env =>
-        {
-            env["HOME"] = _folder.Path;
-            env["XDG_CONFIG_HOME"] = ConfigFolder;
-            env["ZORVANNIC_PREFS"] = path;
-        });
+        var result = RunHere(path, "--frames", "60");
 
         AssertRefusedUntouched(result, path, content);
     }
@@ -125,26 +132,28 @@ public sealed class ProgramFileAttackTests : IDisposable
         Assert.Equal(new[] { Path.GetFileName(path) }, _folder.Entries());
     }
 
-    public static TheoryData<string, string> OursWhereverItIs => new()
+    public static TheoryData<string, string, bool> OursWhereverItIs => new()
     {
-        { "saved.json", "{\"ZorvannicRecordLevel\": 12, \"ZorvannicCurrentLev" },  // damaged: today's recovery
-        { "saved.json", "" },                                                          // empty
-        { "saved.json", " \n\t{\"ZorvannicRecordLevel\": 3}" },                       // white space first
-        { "preferences.json", "# not JSON at all" },                                   // ours by its name
+        // name, content, whether it is damaged (kept aside, one line)
+        { "saved.json", "{\"ZorvannicRecordLevel\": 12, \"ZorvannicCurrentLev", true },  // cut short
+        { "saved.json", "", true },                                                         // empty
+        { "saved.json", " \n\t{\"ZorvannicRecordLevel\": 3}", false },                     // white space first
+        { "preferences.json", "# not JSON at all", true },                                  // ours by its name
     };
 
     [Theory]
     [MemberData(nameof(OursWhereverItIs))]
-    public void AFileOfOursAnywhereIsReadOrRecoveredAsBefore(string name, string content)
+    public void AFileOfOursAnywhereIsReadOrRecoveredAsBefore(string name, string content, bool damaged)
     {
         var path = _folder.File(name);
         File.WriteAllText(path, content);
 
-        var result = RunHeadless("--frames", "60", "--scene", "level", "--prefs", path);
+        var result = RunHere(null, "--frames", "60", "--scene", "level", "--prefs", path);
 
         AssertPlayedOn(result);
-        Assert.True(PreferenceLines(result.Stderr).Count <= 1, result.Stderr);
-        Assert.True(File.Exists(path));
+        Assert.Equal(damaged ? 1 : 0, PreferenceLines(result.Stderr).Count);
+        Assert.Equal(damaged ? 1 : 0, _folder.Entries().Count(e => e.StartsWith(name + ".corrupt-", StringComparison.Ordinal)));
+        Assert.True(File.Exists(path)); // the level's start saved
     }
 
     [WindowFact]
