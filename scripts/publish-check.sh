@@ -43,6 +43,15 @@ grep -q '   at ' "$work/stderr" && { echo "publish-check: a stack trace reached 
 # A PNG's width and height are the big-endian words at bytes 16 and 20.
 size="$(od -An -tu1 -j16 -N8 "$shot" | awk '{ printf "%dx%d", $1*16777216+$2*65536+$3*256+$4, $5*16777216+$6*65536+$7*256+$8 }')"
 echo "publish-check: ok: 120 frames, exit 0, screenshot $size ($(stat -c %s "$shot") bytes)"
+# The player's build opens none of the runtime's diagnostic endpoints, so a kill leaves nothing in the temporary folder.
+env -i PATH=/usr/bin:/bin HOME="$work" TMPDIR="$work" "$program" --headless --prefs "$work/preferences.json" >/dev/null 2>&1 &
+game=$!
+for _ in $(seq 100); do [ -e "$work/preferences.json.$game.in-use" ] && break; sleep 0.1; done
+left="$(ls "$work" | grep -E '^(dotnet-diagnostic|clr-debug-pipe)-' || true)"
+kill -9 "$game"; wait "$game" 2>/dev/null || true
+left="$left$(ls "$work" | grep -E '^(dotnet-diagnostic|clr-debug-pipe)-' || true)"
+[ -z "$left" ] || { echo "publish-check: the runtime's diagnostic files are in the temporary folder: $left" >&2; exit 1; }
+echo "publish-check: ok: no diagnostic socket or debugger pipes, running or killed"
 if [ -n "${ZORVANNIC_KEEP_SHOT:-}" ]; then cp "$shot" "$ZORVANNIC_KEEP_SHOT"; echo "publish-check: screenshot kept at $ZORVANNIC_KEEP_SHOT"; fi
 
 for tool in desktop-file-validate appstreamcli; do

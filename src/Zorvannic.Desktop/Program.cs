@@ -6,8 +6,11 @@ namespace Zorvannic.Desktop;
 /// <summary>The program: reads the options, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    public static int Main(string[] args)
+    {
+        PlayerBuild.LeaveNoDiagnosticEndpoints();
+        return Run(args, new NoticeWriter(Console.Out), new NoticeWriter(Console.Error), Environment.GetEnvironmentVariable);
+    }
 
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
     /// <param name="prepare">Called with the engine before the first frame (the developer's tools stage moments there).</param>
@@ -44,10 +47,11 @@ public static class Program
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
+        using var run = setup; // however the run ends, the preferences get their last save
         prepare?.Invoke(setup);
 
-        // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
-        // preferences are kept and a --screenshot is still written.
+        // Ctrl+C, a polite kill or a hang-up (the terminal closed) ends the run like closing the window
+        // does: the frame finishes, preferences are kept and a --screenshot is still written.
         Action<PosixSignalContext> quit = context =>
         {
             context.Cancel = true;
@@ -55,6 +59,7 @@ public static class Program
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, quit);
         if (options.Headless)
             return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
         return WindowRun.Run(setup, options, environment, stderr);

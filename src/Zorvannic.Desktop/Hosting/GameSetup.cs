@@ -3,8 +3,11 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Desktop;
 
-/// <summary>The engine of one run: seeded, with its preferences and every scene the program can start.</summary>
-public sealed class GameSetup
+/// <summary>
+/// The engine of one run: seeded, with its preferences and every scene the program can start.
+/// Disposed when the run ends, it gives the preference store its last try at unsaved changes.
+/// </summary>
+public sealed class GameSetup : IDisposable
 {
     /// <summary>A headless run without --seed uses this, so two runs repeat each other.</summary>
     public const int HeadlessSeed = 1;
@@ -28,22 +31,27 @@ public sealed class GameSetup
         Action<string> say = log.WriteLine;
         var paths = GameInfo.PreferencePaths;
         var preferencesPath = paths.Resolve(options.PreferencesPath, environment);
+        setup = null!;
+        if (!ScreenshotTarget.IsAcceptable(options.ScreenshotPath, preferencesPath, out error)) return false;
+        if (!PreferenceStore.TryOpen(paths, options.PreferencesPath, GameInfo.PreferenceRecords, say, environment,
+                                     out var preferences, out error)) return false;
         var engine = new Engine(new EngineOptions
         {
             Seed = seed,
-            Preferences = PreferenceStore.Open(paths, options.PreferencesPath, say, environment),
+            Preferences = preferences,
             Log = say,
         });
         var scenes = ProgramScenes.Register(engine);
 
-        setup = null!;
-        error = "";
         if (!scenes.TryResolve(options.Scene, out int scene))
         {
             error = ProgramScenes.NoScene(scenes, options.Scene);
+            (preferences as IDisposable)?.Dispose();
             return false;
         }
         setup = new GameSetup(engine, scene, preferencesPath);
         return true;
     }
+
+    public void Dispose() => (Engine.Preferences as IDisposable)?.Dispose();
 }

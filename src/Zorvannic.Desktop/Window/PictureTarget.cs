@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zorvannic.Platform;
 
 namespace Zorvannic.Desktop;
 
@@ -72,28 +73,44 @@ internal sealed unsafe class PictureTarget : IDisposable
             problem = e.Message;
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(_texture.Texture);
-        Raylib.ImageFlipVertical(&image);
-        // Blending leaves the texture's alpha below 1 in places; a screenshot is opaque.
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-        // The library picks the format by extension, and a reader must never find half a file.
-        string partial = path + ".part.png";
-        bool written = Raylib.ExportImage(image, partial);
-        Raylib.UnloadImage(image);
-        if (!written)
+        var png = EncodePng();
+        if (png == null)
         {
-            problem = "the file could not be written";
+            problem = "the picture could not be made into a PNG";
             return false;
         }
         try
         {
-            File.Move(partial, path, overwrite: true);
+            // Through a fresh temporary file, so a reader never finds half a picture and nothing else is touched.
+            AtomicFile.Replace(path, png);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>The last picture as the bytes of an opaque PNG, or null when the library could not make one.</summary>
+    private byte[]? EncodePng()
+    {
+        var image = Raylib.LoadImageFromTexture(_texture.Texture);
+        Raylib.ImageFlipVertical(&image);
+        // Blending leaves the texture's alpha below 1 in places; a screenshot is opaque.
+        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
+        if (data == null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 

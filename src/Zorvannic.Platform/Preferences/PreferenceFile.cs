@@ -38,30 +38,81 @@ internal static class PreferenceFile
         PartlyRead,
         /// <summary>Nothing could be used: not readable, not JSON, or not an object.</summary>
         Unreadable,
+        /// <summary>Something that is not a regular file is there (a folder, a device, a FIFO, a socket): never read, never replaced.</summary>
+        NotAFile,
+        /// <summary>A regular file that is not a preference file (see <see cref="LooksOurs"/>): never moved, never replaced.</summary>
+        NotOurs,
     }
 
-    public static string TempPathFor(string path) => path + ".tmp";
+    /// <summary>How much of a file <see cref="IsNotOurs"/> looks at: a preference file begins with its brace at once.</summary>
+    private const int OwnershipBytes = 4096;
+
+    private const string NotOursBecause = "it does not begin with '{'";
+
+    /// <summary>
+    /// Whether a file is ours to recover or replace: it is named like the preference file, or it is
+    /// empty, or its first byte other than white space (after a byte-order mark) is '{'. Anything else
+    /// — a script, a list, a program — is someone else's file named by mistake.
+    /// </summary>
+    public static bool LooksOurs(string path, ReadOnlySpan<byte> start)
+    {
+        if (string.Equals(Path.GetFileName(path), PreferencePaths.FileName, StringComparison.Ordinal)) return true;
+        if (start.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) start = start[3..];
+        foreach (byte b in start)
+        {
+            if (b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') continue;
+            return b == (byte)'{';
+        }
+        return true; // empty, or white space only
+    }
+
+    /// <summary>True when an existing regular file at <paramref name="path"/> is not ours; <paramref name="why"/> says what it begins with.</summary>
+    public static bool IsNotOurs(string path, out string why)
+    {
+        why = "";
+        if (FileKinds.Of(path) != FileKind.Regular) return false;
+        Span<byte> start = stackalloc byte[OwnershipBytes];
+        int read;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false; // the store's own read will say what is wrong, and keep the file
+        }
+        if (LooksOurs(path, start[..read])) return false;
+        why = NotOursBecause;
+        return true;
+    }
 
     /// <summary>Reads the file into <paramref name="values"/>; keys whose values are unusable go to <paramref name="badKeys"/>.</summary>
     public static Outcome Read(string path, Dictionary<string, int> values, List<string> badKeys, out string problem)
     {
         problem = "";
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return Outcome.Missing;
+        if (kind != FileKind.Regular)
+        {
+            problem = $"it is {kind.Describe()}, not a regular file";
+            return Outcome.NotAFile;
+        }
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                if (Directory.Exists(path)) { problem = "it is a folder"; return Outcome.Unreadable; }
-                return Outcome.Missing;
-            }
-            if (info.Length > MaxBytes) { problem = $"{info.Length} bytes is far too large"; return Outcome.Unreadable; }
-            bytes = File.ReadAllBytes(path);
+            if (!TryReadBounded(path, out bytes)) { problem = $"it holds more than {MaxBytes} bytes, far too many"; return Outcome.Unreadable; }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return Outcome.Unreadable;
+        }
+
+        if (!LooksOurs(path, bytes))
+        {
+            problem = "it is not a preference file: " + NotOursBecause;
+            return Outcome.NotOurs;
         }
 
         ReadOnlyMemory<byte> json = bytes;
@@ -88,14 +139,41 @@ internal static class PreferenceFile
                 }
             }
         }
-        catch (JsonException e)
+        // The reader refuses broken JSON when it parses, and text that is not text (bytes that are not
+        // UTF-8, a lone surrogate escape) only when a key is read: either way the file is damaged.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             badKeys.Clear();
-            problem = bytes.Length == 0 ? "it is empty" : $"it is not valid JSON ({e.Message})";
+            problem = bytes.Length == 0 ? "it is empty"
+                : e is JsonException ? $"it is not valid JSON ({e.Message})"
+                : $"it holds a key that is not valid text ({e.Message})";
             return Outcome.Unreadable;
         }
         return badKeys.Count > 0 ? Outcome.PartlyRead : Outcome.Read;
+    }
+
+    /// <summary>
+    /// Reads at most <see cref="MaxBytes"/>, counting the bytes that come rather than trusting the
+    /// length the system reports (0 for what is not a regular file, and a file may grow while it is read).
+    /// </summary>
+    private static bool TryReadBounded(string path, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        using var kept = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            kept.Write(chunk, 0, read);
+            if (kept.Length > MaxBytes)
+            {
+                bytes = [];
+                return false;
+            }
+        }
+        bytes = kept.ToArray();
+        return true;
     }
 
     /// <summary>The file's text for these values, keys in ordinal order so that versions compare line by line.</summary>
@@ -116,26 +194,31 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed.</summary>
+    /// <summary>Replaces the file with <paramref name="bytes"/> atomically, creating its folder if needed; never a read-only file.</summary>
     public static void WriteAtomically(string path, byte[] bytes)
     {
+        if (FileKinds.Of(path) == FileKind.Regular && IsReadOnly(path)) throw new IOException("it is read-only");
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = TempPathFor(path);
+        AtomicFile.Replace(path, bytes);
+    }
+
+    /// <summary>
+    /// Whether the file's mode bits deny its owner writing (or Windows marks it read-only). The rename
+    /// that replaces the file needs only the folder, and root may write anything, so the store asks the
+    /// bits itself: whoever made the file read-only meant it to stay as it is.
+    /// </summary>
+    public static bool IsReadOnly(string path)
+    {
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // The data must be on disk before the rename makes it the file, or a power cut could leave it empty.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            return OperatingSystem.IsWindows()
+                ? File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly)
+                : (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
-            throw;
+            return false;
         }
     }
 
@@ -163,13 +246,14 @@ internal static class PreferenceFile
         return aside;
     }
 
-    /// <summary>A temporary file left by a process that died mid-write holds nothing the file lacks.</summary>
-    public static void RemoveStaleTemp(string path) => TryDelete(TempPathFor(path));
-
-    private static void TryDelete(string path)
+    /// <summary>
+    /// A temporary file left by a process that died mid-write holds nothing the file lacks: those of
+    /// processes that are gone go, and so does the one fixed name earlier versions of the store wrote through.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        AtomicFile.RemoveStaleTemporaries(path);
+        AtomicFile.TryDelete(path + ".tmp");
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

@@ -29,7 +29,8 @@ public sealed class PreferencePaths
     /// <summary>
     /// The preference file's full path: <paramref name="cliPath"/> (<c>--prefs</c>), else the <see cref="EnvironmentVariable"/>,
     /// else <c>$XDG_CONFIG_HOME/<see cref="FolderName"/>/preferences.json</c>, else <c>~/.config/<see cref="FolderName"/>/preferences.json</c>.
-    /// A path naming an existing folder means the file <c>preferences.json</c> inside it. Null when no home folder is known at all.
+    /// A path naming an existing folder, or ending in a separator, means the file <c>preferences.json</c> inside it.
+    /// Null when no home folder is known at all.
     /// </summary>
     /// <param name="environment">Reads an environment variable; the process environment when omitted.</param>
     public string? Resolve(string? cliPath, Func<string, string?>? environment = null)
@@ -54,7 +55,8 @@ public sealed class PreferencePaths
     private static string AsFile(string path, Func<string, string?> environment)
     {
         var full = Path.GetFullPath(ExpandHome(path, environment));
-        return Directory.Exists(full) ? Path.Combine(full, FileName) : full;
+        // "saves/" names a folder even before it exists: the file goes inside it, which is made at the first save.
+        return Path.EndsInDirectorySeparator(full) || Directory.Exists(full) ? Path.Combine(full, FileName) : full;
     }
 
     // A shell expands "~" only at the start of a word, so "--prefs=~/x" arrives unexpanded.

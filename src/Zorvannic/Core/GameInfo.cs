@@ -23,6 +23,9 @@ public static class GameInfo
 
     public static readonly PreferencePaths PreferencePaths = new(PreferencesFolder, PreferencesVariable);
 
+    /// <summary>The preference keys that never go down (the rules' records), whichever copy of the game saves.</summary>
+    public static readonly IReadOnlyList<string> PreferenceRecords = [MyTags.PLAYERPREF_RECORD_LEVEL, MyTags.PLAYERPREF_BEST_WIN_STREAK];
+
     private static string ReleaseNumber(string? informational)
     {
         if (string.IsNullOrEmpty(informational)) return "unknown";

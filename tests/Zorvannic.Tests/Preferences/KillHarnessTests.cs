@@ -69,7 +69,7 @@ public class KillHarnessTests : IDisposable
             lastSave = save;
 
             var log = new List<string>();
-            Assert.Equal(save, new PreferenceStore(path, log.Add).GetInt("key 49"));
+            using (var reopened = new PreferenceStore(path, log.Add)) Assert.Equal(save, reopened.GetInt("key 49"));
             Assert.Empty(log);
         }
         Assert.True(lastSave > 0);

@@ -37,6 +37,21 @@ public class PreferencePathsTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APathEndingInASeparatorIsAFolderWhetherOrNotItExistsYet(bool exists)
+    {
+        using var folder = new TempFolder();
+        var named = Path.Combine(folder.Path, "saves");
+        if (exists) Directory.CreateDirectory(named);
+        var expected = Path.Combine(named, "preferences.json");
+
+        Assert.Equal(expected, Paths.Resolve(named + "/", Env()));
+        Assert.Equal(expected, Paths.Resolve(null, Env(("SOMEPROGRAM_PREFS", named + "/"))));
+        Assert.Equal(Path.Combine(folder.Path, "home", "preferences.json"), Paths.Resolve("~/", Env(("HOME", Path.Combine(folder.Path, "home")))));
+    }
+
+    [Theory]
     [InlineData("", "SOMEPROGRAM_PREFS")]
     [InlineData("some/program", "SOMEPROGRAM_PREFS")]
     [InlineData("..", "SOMEPROGRAM_PREFS")]

@@ -9,11 +9,29 @@ public class PreferenceStoreTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly List<string> _log = new();
 
-    public void Dispose() => _folder.Dispose();
+    private readonly List<PreferenceStore> _stores = new();
+
+    public void Dispose()
+    {
+        foreach (var store in _stores) store.Dispose();
+        _folder.Dispose();
+    }
 
     private string PrefsPath => _folder.File("preferences.json");
 
-    private PreferenceStore Open() => new(PrefsPath, _log.Add);
+    private PreferenceStore Open()
+    {
+        var store = new PreferenceStore(PrefsPath, _log.Add);
+        _stores.Add(store);
+        return store;
+    }
+
+    /// <summary>What the runs leave in the folder once they end (each run's store closed, its in-use marker gone).</summary>
+    private string[] EntriesAfterTheRuns()
+    {
+        foreach (var store in _stores) store.Dispose();
+        return _folder.Entries();
+    }
 
     private static Dictionary<string, int> ParseFile(string path) =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path))!;
@@ -106,7 +124,7 @@ public class PreferenceStoreTests : IDisposable
         var line = Assert.Single(_log);
         Assert.Contains("preferences.json", line);
         Assert.DoesNotContain('\n', line);
-        var aside = Assert.Single(_folder.Entries());
+        var aside = Assert.Single(EntriesAfterTheRuns());
         Assert.StartsWith("preferences.json.corrupt-", aside);
         Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
 
@@ -125,7 +143,7 @@ public class PreferenceStoreTests : IDisposable
         File.WriteAllText(PrefsPath, "second");
         Open();
 
-        var asides = _folder.Entries();
+        var asides = EntriesAfterTheRuns();
         Assert.Equal(2, asides.Length);
         var contents = asides.Select(a => File.ReadAllText(_folder.File(a))).OrderBy(c => c).ToArray();
         Assert.Equal(new[] { "first", "second" }, contents);
@@ -166,7 +184,7 @@ public class PreferenceStoreTests : IDisposable
 
         // The file is rewritten at once with the good keys only; the original bytes are kept aside.
         Assert.Equal(new Dictionary<string, int> { ["ZorvannicRecordLevel"] = 7, ["low"] = int.MinValue }, ParseFile(PrefsPath));
-        var aside = Assert.Single(_folder.Entries(), e => e != "preferences.json");
+        var aside = Assert.Single(EntriesAfterTheRuns(), e => e != "preferences.json");
         Assert.StartsWith("preferences.json.corrupt-", aside);
         Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
 
@@ -186,7 +204,7 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(9, store.GetInt("ZorvannicRecordLevel"));
         Assert.Equal(2, store.GetInt("a")); // the later duplicate wins
         Assert.Empty(_log);
-        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, EntriesAfterTheRuns());
     }
 
     [Fact]
@@ -242,7 +260,7 @@ public class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, torn);
         Assert.True(reads > 0);
-        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, EntriesAfterTheRuns());
         Assert.Equal(399 * 19, ParseFile(PrefsPath)["key 19"]);
     }
 
@@ -256,7 +274,7 @@ public class PreferenceStoreTests : IDisposable
 
         var reopened = Open();
         Assert.Equal(5, reopened.GetInt("ZorvannicRecordLevel"));
-        Assert.Equal(new[] { "preferences.json" }, _folder.Entries());
+        Assert.Equal(new[] { "preferences.json" }, EntriesAfterTheRuns());
         Assert.Empty(_log);
     }
 

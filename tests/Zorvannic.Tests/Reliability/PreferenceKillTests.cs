@@ -65,7 +65,7 @@ public sealed class PreferenceKillTests : IClassFixture<PreferenceKillTests.Writ
             string where = $"file {lane}, kill {kill + 1}";
             if (problem != null) { failures.Add($"{where}: {problem}"); break; }
 
-            bool tempLeft = File.Exists(path + ".tmp");
+            bool tempLeft = TemporaryFilesOf(path).Length > 0;
             if (tempLeft) midWrite++;
             if (!TryReadWhole(path, out int save, out problem)) { failures.Add($"{where}: {problem}"); break; }
             if (save != confirmed && save != confirmed + 1)
@@ -75,10 +75,10 @@ public sealed class PreferenceKillTests : IClassFixture<PreferenceKillTests.Writ
             if (save == confirmed + 1) justAfter++;
 
             var said = new List<string>();
-            var store = new PreferenceStore(path, said.Add);
+            using var store = new PreferenceStore(path, said.Add); // closed before the next writer starts, as a game that ended
             if (store.GetInt(SaveKey) != save || said.Count > 0)
                 failures.Add($"{where}: the store read {store.GetInt(SaveKey)} and said [{string.Join(" | ", said)}]");
-            if (File.Exists(path + ".tmp"))
+            if (TemporaryFilesOf(path).Length > 0)
                 failures.Add($"{where}: the temporary file of the killed write was not removed at the next start");
             saved = save;
         }
@@ -86,6 +86,10 @@ public sealed class PreferenceKillTests : IClassFixture<PreferenceKillTests.Writ
             failures.Add($"file {lane}: a file was set aside as unreadable: {string.Join(", ", folder.Entries())}");
         return new LaneResult(done, midWrite, justAfter, saved, failures);
     }
+
+    /// <summary>The temporary files of the file's writes: its name, the writer's process number and random digits.</summary>
+    private static string[] TemporaryFilesOf(string path) =>
+        Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.tmp");
 
     /// <summary>Starts the writer, lets it save at least once, kills it after <paramref name="delay"/>; returns the last save it reported done.</summary>
     private long RunAndKill(string path, TimeSpan delay, out string? problem)

@@ -60,6 +60,32 @@ public sealed class StartUpFaultTests : IDisposable
         AssertEveryKeyInRange(ReadFileOrEmpty());
     }
 
+    /// <summary>Bytes as written (Latin-1 maps each character to the byte of its number).</summary>
+    public static TheoryData<string, byte[]> NotText => new()
+    {
+        { "menu", Encoding.Latin1.GetBytes("{\"\u00ff\u00fe\": 1}") },  // a key that is not UTF-8
+        { "level", Encoding.Latin1.GetBytes("{\"\\ud800\": 1}") },      // a lone surrogate escape
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void AKeyThatIsNotTextIsADamagedFileAndTheNextStartIsClean(string scene, byte[] original)
+    {
+        File.WriteAllBytes(PrefsPath, original);
+
+        var (code, output, errors) = RunHeadless(scene);
+
+        Assert.True(code == ExitCodes.Done, errors);
+        Assert.DoesNotContain("   at ", output + errors);
+        Assert.Contains("started from defaults", Assert.Single(PreferenceLines(errors)));
+        var aside = Assert.Single(_folder.Entries(), e => e.StartsWith("preferences.json.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
+
+        (code, output, errors) = RunHeadless(scene);
+        Assert.True(code == ExitCodes.Done, errors);
+        Assert.Empty(PreferenceLines(errors));
+    }
+
     public static TheoryData<string, string, string[]> PartlyBad => new()
     {
         // wrong types
@@ -140,6 +166,20 @@ public sealed class StartUpFaultTests : IDisposable
         Assert.DoesNotContain("   at ", output + errors);
         Assert.True(PreferenceLines(errors).Count <= 1, errors);
         Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void AFolderNamedWithATrailingSeparatorThatDoesNotExistYetGetsTheFile()
+    {
+        var folder = _folder.File("new-saves");
+
+        var (code, output, errors) = Run("--headless", "--frames", "240", "--scene", "level", "--prefs", folder + "/");
+
+        Assert.True(code == ExitCodes.Done, errors);
+        Assert.Empty(PreferenceLines(errors));
+        Assert.Equal(new[] { "preferences.json" }, Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.True(JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(Path.Combine(folder, "preferences.json")))!
+            .ContainsKey(MyTags.PLAYERPREF_CURRENT_LEVEL)); // the level's start consumed the continue point and wrote it
     }
 
     private static List<string> PreferenceLines(string errors) =>
