@@ -13,6 +13,9 @@ public sealed class AudioSourceTypes
 
     private static readonly float[] Volumes = { 1f, 0.5f, 0.5f, 1f, 0.5f, 0.5f };
 
+    /// <summary>The volume of each channel, in channel order, for those who set a clip's level against it.</summary>
+    public static IReadOnlyList<float> ChannelVolumes => Volumes;
+
     public AudioSource? MovementsAudioSource;
     public AudioSource? AttackAudioSource;
     public AudioSource? HurtAudioSource;
