@@ -19,6 +19,32 @@ public sealed class ClipLibrary
     /// <summary>The clip of the recipe's name, rendering the recipe on first use.</summary>
     public AudioClip Get(SoundRecipe recipe) => Get(recipe.Name, recipe.Render);
 
+    /// <summary>
+    /// Starts making the recipe's clip on a worker thread, unless it is made or being made already;
+    /// whoever asks for it before it is done waits for that one synthesis. Long clips (tracks of
+    /// music) are started this way early, so that no frame waits for them.
+    /// </summary>
+    public void Prepare(SoundRecipe recipe)
+    {
+        var entry = _clips.GetOrAdd(recipe.Name, static (_, make) => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication), (Func<AudioClip>)recipe.Render);
+        if (!entry.IsValueCreated) ThreadPool.QueueUserWorkItem(Make, entry, preferLocal: false);
+    }
+
+    // A recipe that fails keeps its error in its entry, for whoever asks for the clip to be told.
+    private static void Make(Lazy<AudioClip> entry)
+    {
+        try
+        {
+            _ = entry.Value;
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>True once the clip of that name is made (and <see cref="Get(SoundRecipe)"/> returns at once).</summary>
+    public bool IsReady(string name) => _clips.TryGetValue(name, out var entry) && entry.IsValueCreated;
+
     /// <summary>The clip of that name, made by <paramref name="synthesise"/> on first use.</summary>
     public AudioClip Get(string name, Func<AudioClip> synthesise)
     {

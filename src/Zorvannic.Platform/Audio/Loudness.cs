@@ -15,6 +15,7 @@ public static class Loudness
     public const float RelativeGate = -10f;
 
     /// <summary>The integrated loudness in LUFS; minus infinity for silence. A loop is measured as it plays, round its seam.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, bool looped = false)
     {
         var power = Weighted(samples, sampleRate, looped);
@@ -62,6 +63,7 @@ public static class Loudness
     private static double PowerOf(float lufs) => Math.Pow(10, (lufs + 0.691) / 10);
 
     /// <summary>The squares of the K-weighted samples; a loop's filters first run once round, so its start hears its end.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static double[] Weighted(ReadOnlySpan<float> samples, int sampleRate, bool looped)
     {
         var shelf = Biquad.HighShelf(sampleRate);

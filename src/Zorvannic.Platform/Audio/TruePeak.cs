@@ -9,40 +9,57 @@ public static class TruePeak
 {
     public const int Oversampling = 4;
 
-    /// <summary>Samples on each side of a point the interpolator reads (12 taps a phase).</summary>
-    private const int Half = 6;
+    /// <summary>Samples on each side of a point the interpolator reads: 24 taps a phase keep it flat to 17 kHz.</summary>
+    private const int Half = 12;
 
     // Kernel[p][j]: the weight of sample k − Half + 1 + j for the point p / 4 of the way from k to k + 1.
     private static readonly float[][] Kernel = BuildKernel();
 
-    // The most any phase can amplify, so blocks whose samples cannot beat the peak found are skipped.
-    private static readonly float Gain = KernelGain();
+    private const int Block = 32;
 
-    private const int Block = 64;
+    /// <summary>
+    /// How far above the largest sample near it the waveform is looked for between the samples. The
+    /// overshoot of sound made of frequencies under 0.45 of the rate stays well inside 3 dB, so the
+    /// search visits only the blocks that come that near the peak, loudest first.
+    /// </summary>
+    private const float MostOvershoot = 1.4125f;
 
     /// <summary>
     /// The true peak's magnitude (1 is full scale). A loop is read round its seam, as it plays; a
     /// one-shot is silent before and after.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Of(ReadOnlySpan<float> samples, bool looped = false)
     {
         int n = samples.Length;
         if (n == 0) return 0f;
-        float peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        if (n < 2) return peak;
-
         int blocks = (n + Block - 1) / Block;
         var blockMax = new float[blocks];
-        for (int i = 0; i < n; i++) blockMax[i / Block] = MathF.Max(blockMax[i / Block], MathF.Abs(samples[i]));
+        float peak = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float m = MathF.Abs(samples[i]);
+            if (m > blockMax[i / Block]) blockMax[i / Block] = m;
+        }
+        foreach (var m in blockMax) peak = MathF.Max(peak, m);
+        if (n < 2) return peak;
 
+        var order = new int[blocks];
+        var near = new float[blocks];
         for (int b = 0; b < blocks; b++)
         {
-            // The points of this block read samples from its neighbours too (Half is well under a block).
-            float near = blockMax[b];
-            if (b > 0 || looped) near = MathF.Max(near, blockMax[(b - 1 + blocks) % blocks]);
-            if (b < blocks - 1 || looped) near = MathF.Max(near, blockMax[(b + 1) % blocks]);
-            if (near * Gain <= peak) continue;
+            order[b] = b;
+            // The points of a block read samples from its neighbours too (Half is under a block).
+            float m = blockMax[b];
+            if (b > 0 || looped) m = MathF.Max(m, blockMax[(b - 1 + blocks) % blocks]);
+            if (b < blocks - 1 || looped) m = MathF.Max(m, blockMax[(b + 1) % blocks]);
+            near[b] = -m;
+        }
+        Array.Sort(near, order);
+        for (int r = 0; r < blocks; r++)
+        {
+            if (-near[r] * MostOvershoot <= peak) break;
+            int b = order[r];
             int end = Math.Min(n, (b + 1) * Block);
             if (!looped) end = Math.Min(end, n - 1);
             for (int k = b * Block; k < end; k++)
@@ -101,17 +118,5 @@ public static class TruePeak
             kernel[p] = w;
         }
         return kernel;
-    }
-
-    private static float KernelGain()
-    {
-        float most = 1f;
-        foreach (var w in Kernel)
-        {
-            float g = 0f;
-            foreach (var x in w) g += MathF.Abs(x);
-            most = MathF.Max(most, g);
-        }
-        return most;
     }
 }

@@ -17,8 +17,8 @@ public static class SoundRenderCommand
 {
     public const string Option = "--render-sounds";
 
-    /// <summary>What every clip keeps: its true peak under this, in dBTP...</summary>
-    public const float MostTruePeakDb = -1f;
+    /// <summary>What every clip keeps: its true peak under this, in dBTP (with a thousandth of a dB for rounding)...</summary>
+    public const float MostTruePeakDb = -1f + 0.001f;
 
     /// <summary>...and its mean within this of zero.</summary>
     public const float MostDc = 0.005f;

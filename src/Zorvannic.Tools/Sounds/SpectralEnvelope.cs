@@ -4,9 +4,10 @@ namespace Zorvannic.Tools.Sounds;
 /// What a clip sounds like, regardless of how loud it is: its spectrum in 32 bands equally spaced on
 /// the mel scale (the ear's pitch scale) from 50 Hz to 16 kHz, taken in frames of 2048 samples (46 ms,
 /// Hann-windowed) every 512, each band in dB, averaged over the frames that sound (within 45 dB of the
-/// loudest), with the average level taken out. The distance of two clips is the RMS difference of
-/// their envelopes in dB: 0 for clips of the same colour, 3 to 5 for near-copies, 10 and more for
-/// sounds nobody would confuse.
+/// loudest), every band raised to at least 50 dB under the loudest (deeper than that it is not heard
+/// beside it, and its exact depth should not count), with the average level taken out. The distance of
+/// two clips is the RMS difference of their envelopes in dB: 0 for clips of the same colour, a few dB
+/// for near-copies, 10 and more for sounds nobody would confuse.
 /// </summary>
 public sealed class SpectralEnvelope
 {
@@ -17,14 +18,21 @@ public sealed class SpectralEnvelope
     /// <summary>Frames quieter than this under the loudest are the silence around a sound and are left out.</summary>
     public const float SoundingRangeDb = 45f;
 
+    /// <summary>How far under its loudest band a band still counts at its own level.</summary>
+    public const float BandRangeDb = 50f;
+
     private SpectralEnvelope(float[] levels) => Levels = levels;
 
     /// <summary>The band levels in dB about their mean.</summary>
     public float[] Levels { get; }
 
+    /// <summary>Frames enough to hear a long clip's whole colour: past this many, they are spread out further than <see cref="Hop"/>.</summary>
+    public const int MostFrames = 1500;
+
     public static SpectralEnvelope Of(float[] samples, int sampleRate)
     {
-        var frames = Frames(samples, sampleRate, FrameSize, Hop, looped: false);
+        int hop = Math.Max(Hop, (samples.Length - FrameSize) / MostFrames);
+        var frames = Frames(samples, sampleRate, FrameSize, hop, looped: false);
         var levels = new float[Bands];
         if (frames.Count == 0) return new SpectralEnvelope(levels);
         float loudest = float.NegativeInfinity;
@@ -36,8 +44,10 @@ public sealed class SpectralEnvelope
             for (int b = 0; b < Bands; b++) levels[b] += f.Bands[b];
             counted++;
         }
+        float top = float.NegativeInfinity;
+        for (int b = 0; b < Bands; b++) top = MathF.Max(top, levels[b] /= counted);
         float mean = 0f;
-        for (int b = 0; b < Bands; b++) mean += levels[b] /= counted;
+        for (int b = 0; b < Bands; b++) mean += levels[b] = MathF.Max(levels[b], top - BandRangeDb);
         mean /= Bands;
         for (int b = 0; b < Bands; b++) levels[b] -= mean;
         return new SpectralEnvelope(levels);
@@ -49,16 +59,18 @@ public sealed class SpectralEnvelope
     /// <summary>
     /// How long a loop plays before it repeats itself: the shortest shift (of at least a quarter of a
     /// second, and as much short of the whole, which comes back round to no shift) at which its frames of
-    /// 46 ms every 23 ms differ from the frames that shift later by under a fifth of what they differ on
-    /// average over every shift; the loop's whole length if there is none.
+    /// 46 ms every 23 ms (or, for a long loop, spread to 1000 in all: 65 ms apart for a minute) differ
+    /// from the frames that shift later by under a fifth of what they differ on average over every
+    /// shift; the loop's whole length if there is none.
     /// </summary>
     public static float RepeatsAfter(float[] samples, int sampleRate)
     {
-        var frames = Frames(samples, sampleRate, FrameSize, FrameSize / 2, looped: true);
+        int step = Math.Max(FrameSize / 2, samples.Length / 1000);
+        var frames = Frames(samples, sampleRate, FrameSize, step, looped: true);
         int n = frames.Count;
         float whole = samples.Length / (float)sampleRate;
         if (n < 4) return whole;
-        float hop = FrameSize / 2f / sampleRate;
+        float hop = step / (float)sampleRate;
         var differs = new float[n];
         double all = 0;
         for (int lag = 1; lag < n; lag++)
@@ -86,7 +98,7 @@ public sealed class SpectralEnvelope
 
     private static List<Frame> Frames(float[] samples, int sampleRate, int size, int hop, bool looped)
     {
-        var filters = MelFilters(sampleRate, size);
+        var (firstBin, weights) = MelFilters(sampleRate, size);
         var window = new double[size];
         for (int i = 0; i < size; i++) window[i] = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size);
         var re = new double[size];
@@ -111,11 +123,11 @@ public sealed class SpectralEnvelope
             for (int b = 0; b < Bands; b++)
             {
                 double e = 0;
-                foreach (var (bin, weight) in filters[b]) e += power[bin] * weight;
+                var w = weights[b];
+                for (int k = 0; k < w.Length; k++) e += power[firstBin[b] + k] * w[k];
                 bands[b] = (float)(10 * Math.Log10(e + 1e-12));
             }
             frames.Add(new Frame(bands, (float)(10 * Math.Log10(total + 1e-12))));
-            if (!looped && n < size) break;
         }
         return frames;
     }
@@ -124,28 +136,31 @@ public sealed class SpectralEnvelope
 
     private static double Hz(double mel) => 700 * (Math.Pow(10, mel / 2595) - 1);
 
-    /// <summary>Triangular filters over the FFT's bins, each from its lower neighbour's centre to its upper's.</summary>
-    private static List<(int Bin, double Weight)>[] MelFilters(int sampleRate, int size)
+    /// <summary>Triangular filters over the FFT's bins, each from its lower neighbour's centre to its upper's: the first bin each covers and its weights.</summary>
+    private static (int[] FirstBin, double[][] Weights) MelFilters(int sampleRate, int size)
     {
         double low = Mel(LowestHz), high = Mel(HighestHz);
         var edges = new double[Bands + 2];
         for (int i = 0; i < edges.Length; i++) edges[i] = Hz(low + (high - low) * i / (Bands + 1));
         double binHz = sampleRate / (double)size;
-        var filters = new List<(int, double)>[Bands];
+        var first = new int[Bands];
+        var weights = new double[Bands][];
         for (int b = 0; b < Bands; b++)
         {
-            filters[b] = new List<(int, double)>();
             double from = edges[b], centre = edges[b + 1], to = edges[b + 2];
-            for (int k = (int)Math.Floor(from / binHz); k <= (int)Math.Ceiling(to / binHz) && k <= size / 2; k++)
+            int lo = Math.Max(0, (int)Math.Ceiling(from / binHz)), hi = Math.Min(size / 2, (int)Math.Floor(to / binHz));
+            var w = new List<double>();
+            for (int k = lo; k <= hi; k++)
             {
                 double f = k * binHz;
-                double w = f <= centre ? (f - from) / (centre - from) : (to - f) / (to - centre);
-                if (w > 0) filters[b].Add((k, w));
+                w.Add(f <= centre ? (f - from) / (centre - from) : (to - f) / (to - centre));
             }
             // The lowest bands are narrower than a bin: they take the nearest bin whole.
-            if (filters[b].Count == 0) filters[b].Add(((int)Math.Round(centre / binHz), 1.0));
+            if (w.Sum() <= 0) (lo, w) = ((int)Math.Round(centre / binHz), [1.0]);
+            first[b] = lo;
+            weights[b] = w.ToArray();
         }
-        return filters;
+        return (first, weights);
     }
 
     /// <summary>An in-place radix-2 FFT; the length is a power of two.</summary>

@@ -58,7 +58,8 @@ public static class SoundCatalog
     /// <summary>The volume a combatant's channel plays at (movement, attack, hurt, dead, block, jump).</summary>
     private static float Channel(int index) => AudioSourceTypes.ChannelVolumes[index];
 
-    private const int Movement = 0, Attack = 1, Hurt = 2, Dead = 3, Block = 4, Jump = 5;
+    private const int Movement = SoundLevels.Movement, Attack = SoundLevels.Attack, Hurt = SoundLevels.Hurt,
+                      Dead = SoundLevels.Dead, Block = SoundLevels.Block, Jump = SoundLevels.Jump;
 
     private static void AddBoss(List<CataloguedClip> list, Engine engine)
     {
@@ -66,7 +67,9 @@ public static class SoundCatalog
         AddBossForm(list, BossSounds.For3D(engine));
         AddBossForm(list, BossSounds.For2D(engine));
         AddBossForm(list, BossSounds.For1D(engine));
+        list.Add(new(Boss, BossSounds.Warning1D(engine), false, SoundRole.Cue, EnemySounds.WarningVolume));
         AddBossForm(list, BossSounds.For0D(engine));
+        list.Add(new(Boss, BossSounds.Warning0D(engine), false, SoundRole.Cue, EnemySounds.WarningVolume));
     }
 
     // Like the enemies' steps, the boss's are asked for on every frame of a walk: one-shots. The 3D
@@ -88,15 +91,19 @@ public static class SoundCatalog
         float music = Tuning.Level.MusicVolume;
         list.Add(new(Level, level.StartJingle, false, SoundRole.Reward, music));
         foreach (var track in level.Tracks) list.Add(new(Level, track, true, SoundRole.Music, music));
+        list.Add(new(Level, level.BossFight, true, SoundRole.Music, music));
         list.Add(new(Level, level.Cleared, false, SoundRole.Reward, music));
         list.Add(new(Level, level.GameOver, false, SoundRole.Reward, music));
         list.Add(new(Level, level.Teleport, false, SoundRole.Action, Tuning.Level.TeleportVolume));
+        var doors = DoorSounds.For(engine);
+        list.Add(new(Level, doors.Question, false, SoundRole.Interface, Tuning.Door.ChimeVolume));
+        list.Add(new(Level, doors.Refusal, false, SoundRole.Interface, Tuning.Door.ChimeVolume));
     }
 
     private static void AddMenu(List<CataloguedClip> list, Engine engine)
     {
         var menu = MenuSounds.For(engine);
-        list.Add(new(Menu, menu.Track, true, SoundRole.Music, Tuning.Menu.MusicVolume));
+        list.Add(new(Menu, ClipLibrary.Of(engine).Get(MenuSounds.Track), true, SoundRole.Music, Tuning.Menu.MusicVolume));
         for (int dimension = 3; dimension >= 0; dimension--)
             list.Add(new(Menu, menu.AppearOf(dimension), false, SoundRole.Interface, Tuning.Menu.AppearVolume));
         list.Add(new(Menu, menu.OptionsSweep, false, SoundRole.Interface, Tuning.Options.SweepVolume));
@@ -135,7 +142,9 @@ public static class SoundCatalog
         AddEnemy(list, library, EnemySounds.Walker, EnemySounds.Attack(EnemySounds.Walker));
         AddEnemy(list, library, EnemySounds.Stalker, EnemySounds.Attack(EnemySounds.Stalker));
         AddEnemy(list, library, EnemySounds.Dasher, EnemySounds.Dash(EnemySounds.Dasher));
+        list.Add(new(Enemies, library.Get(EnemySounds.Warning(EnemySounds.Dasher)), false, SoundRole.Cue, EnemySounds.WarningVolume));
         AddEnemy(list, library, EnemySounds.Turret, EnemySounds.Blast(EnemySounds.Turret));
+        list.Add(new(Enemies, library.Get(EnemySounds.Warning(EnemySounds.Turret)), false, SoundRole.Cue, EnemySounds.WarningVolume));
         list.Add(new(Enemies, library.Get(EnemySounds.FireballFlight), false, SoundRole.Cue, 1f));
         list.Add(new(Enemies, library.Get(EnemySounds.FireballExplosion), false, SoundRole.Action, 1f));
     }

@@ -42,7 +42,8 @@ public static class LevelSceneBuilder
         LevelDoors.BuildTooWideDoor(scene, field.TooWideDoor, doorPanel, inputs);
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
-        var musicSource = BuildMusicSelector(scene, music);
+        var (selector, musicSource) = BuildMusicSelector(scene, music);
+        boss.Add(new BossFightMusic { Selector = selector, Track = music.BossFight });
         var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
         var curtain = LoadingCurtain.Build(scene);
 
@@ -76,17 +77,17 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The level music's channel starts with no clip, so nothing sounds before the start jingle.</summary>
-    private static AudioSource BuildMusicSelector(Scene scene, LevelClips music)
+    private static (BackGroundScriptSelector, AudioSource) BuildMusicSelector(Scene scene, LevelClips music)
     {
         var o = scene.CreateObject("Music Selector");
         var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume });
-        o.Add(new BackGroundScriptSelector
+        var selector = o.Add(new BackGroundScriptSelector
         {
             MyBackGroundMusics = music.Tracks,
             StartLevelClip = music.StartJingle,
             GameOverClip = music.GameOver,
             LevelClearedClip = music.Cleared,
         });
-        return source;
+        return (selector, source);
     }
 }

@@ -44,11 +44,15 @@ public static class MenuStage
         return new MenuFigures(figures);
     }
 
-    /// <summary>The menu music's object: inactive until the intro ends; the menu plays it itself.</summary>
-    public static AudioSource BuildMusic(Scene scene, MenuClips clips)
+    /// <summary>
+    /// The menu music's object: inactive until the intro ends; the menu plays it itself. Its long
+    /// track is made in the background and takes its place once made (<see cref="TrackWhenMade"/>).
+    /// </summary>
+    public static AudioSource BuildMusic(Scene scene)
     {
         var o = scene.CreateObject("BackgroundAudio");
-        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume });
+        var source = o.Add(new AudioSource { Loop = true, Volume = T.Menu.MusicVolume });
+        TrackWhenMade.Give(scene, source, MenuSounds.Track);
         o.SetActive(false);
         return source;
     }
