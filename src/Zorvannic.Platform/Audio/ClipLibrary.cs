@@ -20,14 +20,59 @@ public sealed class ClipLibrary
     public AudioClip Get(SoundRecipe recipe) => Get(recipe.Name, recipe.Render);
 
     /// <summary>
-    /// Starts making the recipe's clip on a worker thread, unless it is made or being made already;
-    /// whoever asks for it before it is done waits for that one synthesis. Long clips (tracks of
-    /// music) are started this way early, so that no frame waits for them.
+    /// Has the recipe's clip made in the background, unless it is made already: one thread of low
+    /// priority makes the clips asked for this way, one after another, so the game's own thread keeps
+    /// its processor. Whoever asks for the clip before it is done makes it at once (or waits for the
+    /// one synthesis under way). Long clips (tracks of music) are asked for this way early, so that no
+    /// frame waits for them.
     /// </summary>
     public void Prepare(SoundRecipe recipe)
     {
-        var entry = _clips.GetOrAdd(recipe.Name, static (_, make) => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication), (Func<AudioClip>)recipe.Render);
-        if (!entry.IsValueCreated) ThreadPool.QueueUserWorkItem(Make, entry, preferLocal: false);
+        var entry = Entry(recipe);
+        if (!entry.IsValueCreated) InTheBackground(() => Make(entry));
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/> for every recipe <paramref name="recipes"/> gives, from the end of the
+    /// engine's frame under way (its first, before it runs one): the recipes themselves are written out
+    /// in the background too, so that neither this frame nor the next does any of it.
+    /// </summary>
+    public void PrepareAfterThisFrame(Engine engine, Func<IEnumerable<SoundRecipe>> recipes)
+    {
+        Action? hand = null;
+        hand = () =>
+        {
+            engine.FrameEnded -= hand;
+            InTheBackground(() =>
+            {
+                foreach (var recipe in recipes()) Make(Entry(recipe));
+            });
+        };
+        engine.FrameEnded += hand;
+    }
+
+    private Lazy<AudioClip> Entry(SoundRecipe recipe) =>
+        _clips.GetOrAdd(recipe.Name, static (_, make) => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication), (Func<AudioClip>)recipe.Render);
+
+    private readonly ConcurrentQueue<Action> _toMake = new();
+    private int _making;
+
+    private void InTheBackground(Action work)
+    {
+        _toMake.Enqueue(work);
+        if (Interlocked.CompareExchange(ref _making, 1, 0) == 0)
+            new Thread(MakeAll) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "clip maker" }.Start();
+    }
+
+    private void MakeAll()
+    {
+        while (true)
+        {
+            while (_toMake.TryDequeue(out var work)) work();
+            Volatile.Write(ref _making, 0);
+            // Work queued between the last look and now would otherwise wait for the next.
+            if (_toMake.IsEmpty || Interlocked.CompareExchange(ref _making, 1, 0) != 0) return;
+        }
     }
 
     // A recipe that fails keeps its error in its entry, for whoever asks for the clip to be told.

@@ -18,66 +18,52 @@ public static class Loudness
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, bool looped = false)
     {
-        var power = Weighted(samples, sampleRate, looped);
-        if (power.Length == 0) return float.NegativeInfinity;
-        int block = Math.Min(power.Length, (int)Math.Round(BlockSeconds * sampleRate));
+        if (samples.Length == 0) return float.NegativeInfinity;
         int step = Math.Max(1, (int)Math.Round(StepSeconds * sampleRate));
-
-        // Running sums over the weighted power give every block's mean power.
-        var prefix = new double[power.Length + 1];
-        for (int i = 0; i < power.Length; i++) prefix[i + 1] = prefix[i] + power[i];
+        int stepsPerBlock = (int)Math.Round(BlockSeconds / StepSeconds);
         var blocks = new List<double>();
-        for (int start = 0; start + block <= power.Length; start += step)
-            blocks.Add((prefix[start + block] - prefix[start]) / block);
+        var shelf = Biquad.HighShelf(sampleRate);
+        var highPass = Biquad.HighPass(sampleRate);
+        if (looped)
+            foreach (var x in samples) highPass.Next(shelf.Next(x));
+
+        if (samples.Length < step * stepsPerBlock)
+        {
+            // Shorter than a block: the whole clip is the one block.
+            double sum = 0;
+            foreach (var x in samples) { double y = highPass.Next(shelf.Next(x)); sum += y * y; }
+            blocks.Add(sum / samples.Length);
+        }
+        else
+        {
+            // The weighted power by steps of 100 ms; a block is four steps in a row.
+            int steps = samples.Length / step;
+            var power = new double[steps];
+            for (int k = 0, i = 0; k < steps; k++)
+                for (int end = i + step; i < end; i++) { double y = highPass.Next(shelf.Next(samples[i])); power[k] += y * y; }
+            for (int first = 0; first + stepsPerBlock <= steps; first++)
+            {
+                double sum = 0;
+                for (int k = first; k < first + stepsPerBlock; k++) sum += power[k];
+                blocks.Add(sum / (step * stepsPerBlock));
+            }
+        }
 
         double absolute = PowerOf(AbsoluteGate);
-        double sum = 0;
+        double total = 0;
         int count = 0;
-        foreach (var z in blocks) if (z > absolute) { sum += z; count++; }
+        foreach (var z in blocks) if (z > absolute) { total += z; count++; }
         if (count == 0) return float.NegativeInfinity;
-        double relative = sum / count * PowerOf(RelativeGate);
-        sum = 0;
+        double relative = total / count * PowerOf(RelativeGate);
+        total = 0;
         count = 0;
-        foreach (var z in blocks) if (z > absolute && z > relative) { sum += z; count++; }
-        return LufsOf(sum / count);
-    }
-
-    /// <summary>The loudest 400 ms of the clip (its momentary loudness at the peak), in LUFS.</summary>
-    public static float LoudestMoment(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, bool looped = false)
-    {
-        var power = Weighted(samples, sampleRate, looped);
-        if (power.Length == 0) return float.NegativeInfinity;
-        int block = Math.Min(power.Length, (int)Math.Round(BlockSeconds * sampleRate));
-        double sum = 0, best = 0;
-        for (int i = 0; i < power.Length; i++)
-        {
-            sum += power[i];
-            if (i >= block) sum -= power[i - block];
-            if (i >= block - 1) best = Math.Max(best, sum);
-        }
-        return LufsOf(best / block);
+        foreach (var z in blocks) if (z > absolute && z > relative) { total += z; count++; }
+        return LufsOf(total / count);
     }
 
     private static float LufsOf(double meanPower) => meanPower > 0 ? (float)(-0.691 + 10 * Math.Log10(meanPower)) : float.NegativeInfinity;
 
     private static double PowerOf(float lufs) => Math.Pow(10, (lufs + 0.691) / 10);
-
-    /// <summary>The squares of the K-weighted samples; a loop's filters first run once round, so its start hears its end.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static double[] Weighted(ReadOnlySpan<float> samples, int sampleRate, bool looped)
-    {
-        var shelf = Biquad.HighShelf(sampleRate);
-        var highPass = Biquad.HighPass(sampleRate);
-        if (looped)
-            foreach (var x in samples) highPass.Next(shelf.Next(x));
-        var power = new double[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double y = highPass.Next(shelf.Next(samples[i]));
-            power[i] = y * y;
-        }
-        return power;
-    }
 
     /// <summary>The two filters of the K-weighting, designed for any sample rate from their analogue prototypes.</summary>
     private struct Biquad

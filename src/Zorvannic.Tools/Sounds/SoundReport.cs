@@ -63,15 +63,15 @@ public sealed class SoundReport
             var seam = ClipMeasure.Of(c.Clip);
             rows[i] = new ReportRow(ClipKind, c.Name, c.Group, c.Role.ToString().ToLowerInvariant(), c.Clip.Length,
                 c.Loops ? SpectralEnvelope.RepeatsAfter(s, c.Clip.SampleRate) : float.NaN, c.Volume,
-                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), TruePeak.DecibelsOf(s, c.Loops), seam.PeakDb, Dc(s),
+                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), ClipPeak.DecibelsOf(s, c.Loops), seam.PeakDb, Dc(s),
                 !c.Loops || seam.SeamIsContinuous, nearest[i].Index < 0 ? "" : catalog[nearest[i].Index].Name, nearest[i].Distance);
         });
         var all = rows.ToList();
-        foreach (var scenario in MixScenario.All)
+        foreach (var scenario in MomentMix.All)
         {
             var mix = scenario.Mix(catalog);
             all.Add(new ReportRow(MixKind, scenario.Name, "mix", "", scenario.Seconds, float.NaN, 1f,
-                Loudness.Integrated(mix), TruePeak.DecibelsOf(mix), ClipMeasure.Decibels(Peak(mix)), Dc(mix), true, "", float.NaN));
+                Loudness.Integrated(mix), ClipPeak.DecibelsOf(mix), ClipMeasure.Decibels(Peak(mix)), Dc(mix), true, "", float.NaN));
         }
         return new SoundReport(all, median);
     }

@@ -11,10 +11,8 @@ public sealed class AudioSourceTypes
 {
     public const int ChannelCount = 6;
 
-    private static readonly float[] Volumes = { 1f, 0.5f, 0.5f, 1f, 0.5f, 0.5f };
-
-    /// <summary>The volume of each channel, in channel order, for those who set a clip's level against it.</summary>
-    public static IReadOnlyList<float> ChannelVolumes => Volumes;
+    /// <summary>Each channel's volume, in channel order (movement, attack, hurt, dead, block, jump).</summary>
+    public static readonly IReadOnlyList<float> Volumes = new[] { 1f, 0.5f, 0.5f, 1f, 0.5f, 0.5f };
 
     public AudioSource? MovementsAudioSource;
     public AudioSource? AttackAudioSource;

@@ -56,7 +56,7 @@ public static class SoundCatalog
     }
 
     /// <summary>The volume a combatant's channel plays at (movement, attack, hurt, dead, block, jump).</summary>
-    private static float Channel(int index) => AudioSourceTypes.ChannelVolumes[index];
+    private static float Channel(int index) => AudioSourceTypes.Volumes[index];
 
     private const int Movement = SoundLevels.Movement, Attack = SoundLevels.Attack, Hurt = SoundLevels.Hurt,
                       Dead = SoundLevels.Dead, Block = SoundLevels.Block, Jump = SoundLevels.Jump;

@@ -23,7 +23,7 @@ public static class SoundLevels
     public const int Movement = 0, Attack = 1, Hurt = 2, Dead = 3, Block = 4, Jump = 5;
 
     /// <summary>The loudness a clip needs to be heard at <paramref name="heard"/> on a combatant's channel.</summary>
-    public static float OnChannel(float heard, int channel) => AtVolume(heard, AudioSourceTypes.ChannelVolumes[channel]);
+    public static float OnChannel(float heard, int channel) => AtVolume(heard, AudioSourceTypes.Volumes[channel]);
 
     /// <summary>The loudness a clip needs to be heard at <paramref name="heard"/> through a source at <paramref name="volume"/>.</summary>
     public static float AtVolume(float heard, float volume) => heard - 20f * MathF.Log10(volume);

@@ -11,32 +11,30 @@ namespace Zorvannic.Core;
 public sealed class TrackWhenMade : Behaviour
 {
     public AudioSource Source = null!;
-    public SoundRecipe Track = null!;
+    public string Track = "";
     public AudioClip StandIn = null!;
 
-    /// <summary>Sets <paramref name="source"/>'s clip to the track if it is made, else to a stand-in, with a loader on an object of its own to swap the track in.</summary>
-    public static void Give(Scene scene, AudioSource source, SoundRecipe track)
+    /// <summary>
+    /// The track of that name if it is made; else a tenth of a second of silence stands in for it,
+    /// until the track, asked for in the background (<see cref="ClipLibrary.Prepare"/>), is made.
+    /// </summary>
+    public static AudioClip MadeOrStandIn(ClipLibrary library, string track) =>
+        library.TryGet(track, out var made) ? made : new AudioClip($"{track} (being made)", new float[Synth.SampleRate / 10]);
+
+    /// <summary>When <paramref name="source"/> holds a stand-in for <paramref name="track"/>, a loader on an object of its own that swaps the track in.</summary>
+    public static void Follow(Scene scene, AudioSource source, string track)
     {
-        var library = ClipLibrary.Of(scene.Engine);
-        if (library.IsReady(track.Name))
-        {
-            source.Clip = library.Get(track);
-            return;
-        }
-        library.Prepare(track);
-        var standIn = new AudioClip($"{track.Name} (being made)", new float[Synth.SampleRate / 10]);
-        source.Clip = standIn;
-        scene.CreateObject($"{track.Name} loader").Add(new TrackWhenMade { Source = source, Track = track, StandIn = standIn });
+        if (source.Clip == null || source.Clip.Name == track) return;
+        scene.CreateObject($"{track} loader").Add(new TrackWhenMade { Source = source, Track = track, StandIn = source.Clip });
     }
 
     protected override void OnFrame()
     {
-        var library = ClipLibrary.Of(Engine);
-        if (!library.IsReady(Track.Name)) return;
+        if (!ClipLibrary.Of(Engine).TryGet(Track, out var made)) return;
         Enabled = false;
         if (Source.Clip != StandIn) return;
         bool playing = Source.IsPlaying, paused = Source.IsPaused, loop = Source.Loop;
-        Source.Clip = library.Get(Track);
+        Source.Clip = made;
         Source.Loop = loop;
         if (playing || paused) Source.Play();
         if (paused) Source.Pause();

@@ -5,14 +5,16 @@ using L = Zorvannic.Core.SoundLevels;
 namespace Zorvannic.Enemies;
 
 /// <summary>
-/// The enemy kinds' sounds, one timbre per kind so a crowd can be told apart by ear: the swordsman's
-/// steel rings high, the brute growls and thuds low, the walker speaks in an old console's square
-/// blips, the stalker hisses, the dasher zaps and the turret chimes like glass. A swing builds up to
-/// the moment its blow lands, so the sound is the warning; the dasher and the turret, whose attack
-/// sounds as it lands, have a warning of their own late in their wait. The walking sound is asked for
-/// on every frame of a walk and so restarts every frame; it is a soft, filtered rustle whose first
-/// moments already sound, kept far under the blows.
+/// The enemy kinds' sounds, one voice per kind so a crowd can be told apart by ear: a kind's steps,
+/// swing, cry and death share its pitch and timbre. The walking sound starts again each time it has
+/// played out while the enemy walks; it is a soft, filtered rustle kept well below the blows.
 /// </summary>
+/// <remarks>
+/// The timbres: the swordsman's steel rings high, the brute growls and thuds low, the walker speaks
+/// in an old console's square blips, the stalker hisses, the dasher zaps and the turret chimes like
+/// glass. A swing builds up to the moment its blow lands, so the sound is the warning; the dasher and
+/// the turret, whose attack sounds as it lands, have a warning of their own late in their wait.
+/// </remarks>
 public static class EnemySounds
 {
     /// <summary>The colour of a kind's voice.</summary>

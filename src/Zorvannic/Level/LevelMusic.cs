@@ -15,7 +15,7 @@ public sealed record LevelClips(
 /// levels), written in sections, a theme, a second theme, a break and the theme come back changed,
 /// over bass and drums; the boss's fight has a driving track of its own. The cleared jingle climbs to
 /// a major chord, the game-over jingle sinks to a minor one. Made once per process and shared; the
-/// long tracks are made in the background (<see cref="Prepare"/>) from the moment the game starts.
+/// long tracks are made in the background (<see cref="Prepare"/>) from the end of the game's first frame.
 /// </summary>
 public static class LevelMusic
 {
@@ -38,9 +38,11 @@ public static class LevelMusic
     /// </summary>
     public static void Prepare(ClipLibrary library)
     {
-        foreach (var track in Tracks) library.Prepare(track);
-        library.Prepare(BossFight);
+        foreach (var track in LongTracks) library.Prepare(track);
     }
+
+    /// <summary>The tracks that take a while to make: the background tracks and the boss's fight.</summary>
+    public static IEnumerable<SoundRecipe> LongTracks => [.. Tracks, BossFight];
 
     /// <summary>The background tracks in the order the levels take them.</summary>
     public static readonly SoundRecipe[] Tracks = { March(), Chase(), Night() };

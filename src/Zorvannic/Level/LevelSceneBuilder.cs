@@ -42,8 +42,8 @@ public static class LevelSceneBuilder
         LevelDoors.BuildTooWideDoor(scene, field.TooWideDoor, doorPanel, inputs);
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
-        var (selector, musicSource) = BuildMusicSelector(scene, music);
-        boss.Add(new BossFightMusic { Selector = selector, Track = music.BossFight });
+        var musicSource = BuildMusicSelector(scene, music);
+        boss.Add(new BossFightMusic { Selector = musicSource.Object.GetComponent<BackGroundScriptSelector>()!, Track = music.BossFight });
         var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
         var curtain = LoadingCurtain.Build(scene);
 
@@ -77,17 +77,17 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The level music's channel starts with no clip, so nothing sounds before the start jingle.</summary>
-    private static (BackGroundScriptSelector, AudioSource) BuildMusicSelector(Scene scene, LevelClips music)
+    private static AudioSource BuildMusicSelector(Scene scene, LevelClips music)
     {
         var o = scene.CreateObject("Music Selector");
         var source = o.Add(new AudioSource { Volume = T.Level.MusicVolume });
-        var selector = o.Add(new BackGroundScriptSelector
+        o.Add(new BackGroundScriptSelector
         {
             MyBackGroundMusics = music.Tracks,
             StartLevelClip = music.StartJingle,
             GameOverClip = music.GameOver,
             LevelClearedClip = music.Cleared,
         });
-        return (selector, source);
+        return source;
     }
 }

@@ -13,11 +13,11 @@ public static class MenuSceneBuilder
         scene.CreateObject("Game State").AddComponent<GameplayController>();
         scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
 
-        // The long tracks, the level's too, are made on worker threads from here on.
-        MenuSounds.Prepare(ClipLibrary.Of(scene.Engine));
+        // The long tracks, the level's too, are made in the background from the end of the first frame.
+        MenuSounds.PrepareAfterThisFrame(scene.Engine);
         var clips = MenuSounds.For(scene.Engine);
         var figures = MenuStage.Build(scene, clips).ByDimension;
-        var music = MenuStage.BuildMusic(scene);
+        var music = MenuStage.BuildMusic(scene, clips);
         var curtain = LoadingCurtain.Build(scene);
         var (_, panelAnimator, labels) = MenuPanel.Build(scene, music, curtain);
 

@@ -6,8 +6,11 @@ using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Menu;
 
-/// <summary>The clips of the menus: one appear sound per display figure, and the options' sweep (the menu's track comes in the background).</summary>
-public sealed record MenuClips(AudioClip Appear3D, AudioClip Appear2D, AudioClip Appear1D, AudioClip Appear0D, AudioClip OptionsSweep)
+/// <summary>
+/// The clips of the menus: the menu track (or, while it is still being made, its stand-in), one
+/// appear sound per display figure, and the options' sweep.
+/// </summary>
+public sealed record MenuClips(AudioClip Track, AudioClip Appear3D, AudioClip Appear2D, AudioClip Appear1D, AudioClip Appear0D, AudioClip OptionsSweep)
 {
     /// <summary>The appear sound of a dimension index (0 = 0D … 3 = 3D).</summary>
     public AudioClip AppearOf(int dimension) => dimension switch
@@ -27,6 +30,7 @@ public static class MenuSounds
     {
         var library = ClipLibrary.Of(engine);
         return new MenuClips(
+            TrackWhenMade.MadeOrStandIn(library, TrackName),
             library.Get(Appear("3d", Waveform.Square, "C4 G4 C5:2")),
             library.Get(Appear("2d", Waveform.Square, "E5:0.5 G5:0.5 E6:2")),
             library.Get(Appear("1d", Waveform.Saw, "G5:0.5 D6:2.5")),
@@ -45,14 +49,16 @@ public static class MenuSounds
     /// on a soft shaker and kick. Made in the background (<see cref="Prepare"/>); the menu's music
     /// source takes it once it is made.
     /// </summary>
-    public static readonly SoundRecipe Track = MenuTrack();
+    public static SoundRecipe Track => LazyTrack.Value;
 
-    /// <summary>Starts making the menu's track and the level's long tracks on worker threads, each once.</summary>
-    public static void Prepare(ClipLibrary library)
-    {
-        library.Prepare(Track);
-        LevelMusic.Prepare(library);
-    }
+    public const string TrackName = "menu.track";
+
+    // Written out where it is first needed: on the thread that makes it, not in the menu's first frame.
+    private static readonly Lazy<SoundRecipe> LazyTrack = new(MenuTrack);
+
+    /// <summary>Has the menu's track and then the level's long tracks made in the background, once the frame under way has ended.</summary>
+    public static void PrepareAfterThisFrame(Engine engine) =>
+        ClipLibrary.Of(engine).PrepareAfterThisFrame(engine, () => [Track, .. LevelMusic.LongTracks]);
 
     private static SoundRecipe MenuTrack()
     {
@@ -77,7 +83,7 @@ public static class MenuSounds
             .Kit(("B", Drums.Bars(Drums.KickPitch, "x.......", 8), "", Drums.Bars(Drums.HatPitch, "..x...x.", 8)),
                  ("A2", Drums.Bars(Drums.KickPitch, "x...x...", 8), Drums.Bars(Drums.SnarePitch, "........", 7) + " " + Melody.Steps(Drums.SnarePitch, "......x."),
                   Drums.Bars(Drums.HatPitch, ".xx..xx.", 8)));
-        return menu.AddTo(new SoundRecipe("menu.track")).LowPass(5000f).Looping().Loudness(L.AtVolume(L.Music, T.Menu.MusicVolume));
+        return menu.AddTo(new SoundRecipe(TrackName)).LowPass(5000f).Looping().Loudness(L.AtVolume(L.Music, T.Menu.MusicVolume));
     }
 
     /// <summary>A bar of eighths up a chord and back over its top: 1 2 3 4, 2 3 4 5.</summary>

@@ -46,14 +46,14 @@ public static class MenuStage
 
     /// <summary>
     /// The menu music's object: inactive until the intro ends; the menu plays it itself. Its long
-    /// track is made in the background and takes its place once made (<see cref="TrackWhenMade"/>).
+    /// track is made in the background: a stand-in holds its place until it is made (<see cref="TrackWhenMade"/>).
     /// </summary>
-    public static AudioSource BuildMusic(Scene scene)
+    public static AudioSource BuildMusic(Scene scene, MenuClips clips)
     {
         var o = scene.CreateObject("BackgroundAudio");
-        var source = o.Add(new AudioSource { Loop = true, Volume = T.Menu.MusicVolume });
-        TrackWhenMade.Give(scene, source, MenuSounds.Track);
+        var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume });
         o.SetActive(false);
+        TrackWhenMade.Follow(scene, source, MenuSounds.TrackName);
         return source;
     }
 

@@ -78,6 +78,6 @@ public sealed class ToolCommandsTests : IDisposable
         Assert.Equal(SoundReport.Header, rows[0]);
         var names = rows.Skip(1).Select(r => r.Split('\t')).ToList();
         Assert.All(names, cells => Assert.Equal(15, cells.Length));
-        Assert.Equal(clips.Concat(MixScenario.All.Select(m => m.Name)), names.Select(cells => cells[1]));
+        Assert.Equal(clips.Concat(MomentMix.All.Select(m => m.Name)), names.Select(cells => cells[1]));
     }
 }

@@ -1,11 +1,13 @@
 namespace Zorvannic.Platform;
 
 /// <summary>
-/// The true peak of a clip: the largest magnitude of the waveform a device rebuilds between the
+/// The true peak of a whole clip: the largest magnitude of the waveform a device rebuilds between the
 /// samples, found by reading it at four times the rate through a windowed-sinc interpolator. A clip
-/// whose samples all stay at −1 dBFS can still swing above full scale between them.
+/// whose samples all stay at −1 dBFS can still swing above full scale between them. Made for reading
+/// clips of minutes at synthesis time: it reads round a loop's seam, and visits only the stretches
+/// that come near the peak.
 /// </summary>
-public static class TruePeak
+public static class ClipPeak
 {
     public const int Oversampling = 4;
 

@@ -4,20 +4,21 @@ using Zorvannic.Platform;
 namespace Zorvannic.Tools.Sounds;
 
 /// <summary>
-/// A moment of play as it reaches the master bus: the level's music and the clips that sound over it,
-/// each at the volume its scene plays it at, summed with nothing to hold them (what the master's limiter
-/// is then given to hold). Clips are named as the catalog names them.
+/// A moment of play as it reaches the master, before any gain or limiter of the device: the level's
+/// music and the clips that sound over it, each at the volume its scene plays it at, centred and
+/// summed, so the report shows what the clips themselves put into the mix. Clips are named as the
+/// catalog names them.
 /// </summary>
-public sealed record MixScenario(string Name, string Music, float Seconds, params (string Clip, float At)[] Clips)
+public sealed record MomentMix(string Name, string Music, float Seconds, params (string Clip, float At)[] Clips)
 {
-    /// <summary>The level's first track, which the scenarios play under their clips.</summary>
+    /// <summary>The level's first track, which the moments play under their clips.</summary>
     public const string LevelMusic = "";
 
     /// <summary>
     /// The moments the report mixes: the worst pile-up of rewards (a blast that kills five foes
     /// within a few frames), the warning a player must hear over the music, a melee, and the boss.
     /// </summary>
-    public static readonly MixScenario[] All =
+    public static readonly MomentMix[] All =
     {
         new("mix: five deaths over the music", LevelMusic, 4f,
             ("enemy Swordsman death", 1f), ("enemy Walker death", 1.02f), ("enemy Turret death", 1.04f),
@@ -33,7 +34,7 @@ public sealed record MixScenario(string Name, string Music, float Seconds, param
             ("boss nova", 2.6f), ("hero.0d.attack", 3f), ("boss 0D hurt", 3.2f)),
     };
 
-    /// <summary>The scenario's samples. A missing clip is named, so a renamed sound is caught here.</summary>
+    /// <summary>The moment's samples. A missing clip is named, so a renamed sound is caught here.</summary>
     public float[] Mix(IReadOnlyList<CataloguedClip> catalog)
     {
         var samples = new float[Synth.Samples(Seconds)];
@@ -54,5 +55,5 @@ public sealed record MixScenario(string Name, string Music, float Seconds, param
 
     private CataloguedClip Find(IReadOnlyList<CataloguedClip> catalog, string name) =>
         catalog.FirstOrDefault(c => c.Name == name)
-        ?? throw new InvalidOperationException($"the scenario \"{Name}\" plays \"{name}\", which is not in the sound catalog");
+        ?? throw new InvalidOperationException($"the moment \"{Name}\" plays \"{name}\", which is not in the sound catalog");
 }
