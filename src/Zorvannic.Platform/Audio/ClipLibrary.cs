@@ -28,6 +28,7 @@ public sealed class ClipLibrary
     /// </summary>
     public void Prepare(SoundRecipe recipe)
     {
+        if (!MakesInBackground) return;
         var entry = Entry(recipe);
         if (!entry.IsValueCreated) InTheBackground(() => Make(entry));
     }
@@ -35,10 +36,12 @@ public sealed class ClipLibrary
     /// <summary>
     /// Like <see cref="Prepare"/> for every recipe <paramref name="recipes"/> gives, from the end of the
     /// engine's frame under way (its first, before it runs one): the recipes themselves are written out
-    /// in the background too, so that neither this frame nor the next does any of it.
+    /// in the background too, so that neither this frame nor the next does any of it. The same list
+    /// asked for again once it is made costs nothing more.
     /// </summary>
     public void PrepareAfterThisFrame(Engine engine, Func<IEnumerable<SoundRecipe>> recipes)
     {
+        if (!MakesInBackground || _listsMade.ContainsKey(recipes)) return;
         Action? hand = null;
         hand = () =>
         {
@@ -46,10 +49,19 @@ public sealed class ClipLibrary
             InTheBackground(() =>
             {
                 foreach (var recipe in recipes()) Make(Entry(recipe));
+                _listsMade[recipes] = true;
             });
         };
         engine.FrameEnded += hand;
     }
+
+    private readonly ConcurrentDictionary<Func<IEnumerable<SoundRecipe>>, bool> _listsMade = new();
+
+    /// <summary>
+    /// False: nothing is made in the background, every clip when it is first asked for (a benchmark
+    /// of one frame, say, leaves no making behind it).
+    /// </summary>
+    public bool MakesInBackground { get; init; } = true;
 
     private Lazy<AudioClip> Entry(SoundRecipe recipe) =>
         _clips.GetOrAdd(recipe.Name, static (_, make) => new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication), (Func<AudioClip>)recipe.Render);
