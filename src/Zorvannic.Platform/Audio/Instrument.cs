@@ -10,8 +10,12 @@ public readonly record struct Instrument(Waveform Wave, Envelope Envelope)
     public float VibratoRate { get; init; } = 5.5f;
     public int Seed { get; init; } = 1;
 
+    /// <summary>Where each note's pitch ends against where it starts (0.3: a drum's thump falling away); 1 holds it.</summary>
+    public float Sweep { get; init; } = 1f;
+
     public Tone Play(float frequency, float duration) => new(Wave, frequency, duration, Envelope)
     {
+        EndFrequency = Sweep != 1f ? frequency * Sweep : 0f,
         Gain = Gain,
         Duty = Duty,
         Cutoff = Cutoff,

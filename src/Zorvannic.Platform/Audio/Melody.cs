@@ -79,16 +79,51 @@ public sealed class Melody
         }
     }
 
-    /// <summary>Adds the melody into <paramref name="into"/> from sample <paramref name="offset"/>; see <see cref="Synth.AddTone"/> for <paramref name="wrap"/>.</summary>
+    /// <summary>
+    /// Adds the melody into <paramref name="into"/> from sample <paramref name="offset"/>; see
+    /// <see cref="Synth.AddTone"/> for <paramref name="wrap"/>. A note played again (the same pitch
+    /// for the same time, as bass lines and drums do all through a track) is synthesised once and laid
+    /// in again: the instrument makes the same sound every time.
+    /// </summary>
     public void AddTo(float[] into, int offset, bool wrap)
     {
+        var made = new Dictionary<(float Frequency, float Held), float[]>();
         double start = 0;
         foreach (var n in _notes)
         {
             double seconds = n.Beats * (double)BeatSeconds;
             if (!n.IsRest)
-                Synth.AddTone(into, offset + (int)Math.Round(start * Synth.SampleRate), Instrument.Play(n.Frequency, (float)(seconds * Articulation)), wrap);
+            {
+                var tone = Instrument.Play(n.Frequency, (float)(seconds * Articulation));
+                if (!made.TryGetValue((tone.Frequency, tone.Duration), out var note))
+                {
+                    note = new float[Synth.Samples(tone.Length)];
+                    Synth.AddTone(note, 0, tone);
+                    made[(tone.Frequency, tone.Duration)] = note;
+                }
+                Synth.AddSamples(into, offset + (int)Math.Round(start * Synth.SampleRate), note, wrap);
+            }
             start += seconds;
         }
     }
+
+    /// <summary>
+    /// A score of hits on one pitch from a step pattern such as <c>"x.x. x..x"</c>: each <c>x</c> a hit
+    /// and each <c>.</c> a rest, <paramref name="stepBeats"/> long; spaces and <c>|</c> only group the steps.
+    /// </summary>
+    public static string Steps(string pitch, string pattern, float stepBeats = 0.5f)
+    {
+        var b = new System.Text.StringBuilder();
+        string beats = stepBeats.ToString(CultureInfo.InvariantCulture);
+        foreach (char c in pattern)
+        {
+            if (c is ' ' or '|') continue;
+            if (c is not ('x' or '.')) throw new FormatException($"'{c}' in the step pattern \"{pattern}\": write x for a hit and . for a rest");
+            b.Append(c == 'x' ? pitch : "R").Append(':').Append(beats).Append(' ');
+        }
+        return b.ToString().TrimEnd();
+    }
+
+    /// <summary>A score played <paramref name="times"/> times over.</summary>
+    public static string Repeat(string score, int times) => string.Join(" ", Enumerable.Repeat(score, times));
 }

@@ -2,9 +2,11 @@ namespace Zorvannic.Platform;
 
 /// <summary>
 /// How to make one clip: tones and melodies laid over each other at given times, an optional low-pass
-/// over the whole mix, and a peak level. A recipe is only a description; <see cref="Render"/> (or a
-/// <see cref="ClipLibrary"/>, which does it once) makes the samples. A looping recipe is seamless: what
-/// rings past the loop's end is laid over its start, so the clip ends where it begins.
+/// over the whole mix, and its level: a loudness (LUFS) or a true peak. A recipe is only a description;
+/// <see cref="Render"/> (or a <see cref="ClipLibrary"/>, which does it once) makes the samples. Every
+/// clip comes out without DC and with its true peak at or below <see cref="Synth.DefaultPeakDb"/> dBTP.
+/// A looping recipe is seamless: what rings past the loop's end is laid over its start, so the clip
+/// ends where it begins.
 /// </summary>
 public sealed class SoundRecipe
 {
@@ -12,6 +14,7 @@ public sealed class SoundRecipe
     private float _cutoff;
     private float _peakDb = Synth.DefaultPeakDb;
     private float _length;
+    private float _lufs = float.NaN;
 
     public SoundRecipe(string name)
     {
@@ -42,13 +45,30 @@ public sealed class SoundRecipe
         return this;
     }
 
-    /// <summary>The clip's peak in dB below full scale; at most <see cref="Synth.DefaultPeakDb"/>, which is also the default.</summary>
-    public SoundRecipe Peak(float dbfs)
+    /// <summary>
+    /// The clip's true peak in dBTP; at most <see cref="Synth.DefaultPeakDb"/>, which is also the default.
+    /// With a <see cref="Loudness"/>, the most its peak may reach instead.
+    /// </summary>
+    public SoundRecipe Peak(float dbtp)
     {
-        if (!(dbfs <= Synth.DefaultPeakDb)) throw new ArgumentOutOfRangeException(nameof(dbfs), dbfs, $"a clip peaks at {Synth.DefaultPeakDb} dBFS or lower");
-        _peakDb = dbfs;
+        if (!(dbtp <= Synth.DefaultPeakDb)) throw new ArgumentOutOfRangeException(nameof(dbtp), dbtp, $"a clip peaks at {Synth.DefaultPeakDb} dBTP or lower");
+        _peakDb = dbtp;
         return this;
     }
+
+    /// <summary>
+    /// The clip's integrated loudness in LUFS (how loud it sounds, not how high it peaks), kept under
+    /// its peak (a sound too spiky for that loudness comes out quieter).
+    /// </summary>
+    public SoundRecipe Loudness(float lufs)
+    {
+        if (!(lufs < 0f) || float.IsInfinity(lufs)) throw new ArgumentOutOfRangeException(nameof(lufs), lufs, "a clip's loudness is a negative number of LUFS");
+        _lufs = lufs;
+        return this;
+    }
+
+    /// <summary>The loudness asked for in LUFS; NaN when the clip is levelled on its peak.</summary>
+    public float LoudnessTarget => _lufs;
 
     /// <summary>A fixed length in seconds: a one-shot is cut there (with a short fade); a loop comes round there.</summary>
     public SoundRecipe Length(float seconds)
@@ -65,7 +85,7 @@ public sealed class SoundRecipe
         return this;
     }
 
-    /// <summary>Seconds the clip will last.</summary>
+    /// <summary>Seconds the clip will last: a one-shot rings a moment past its last tone, for its DC blocker to settle.</summary>
     public float Duration
     {
         get
@@ -74,7 +94,7 @@ public sealed class SoundRecipe
             float end = 0f;
             foreach (var (tone, melody, at) in _layers)
                 end = Math.Max(end, at + (tone?.Length ?? (Loops ? melody!.Duration : melody!.Length)));
-            return end;
+            return end > 0f && !Loops ? end + Synth.DcTail : end;
         }
     }
 
@@ -94,8 +114,10 @@ public sealed class SoundRecipe
             if (Loops) Synth.LowPassLooped(samples, _cutoff);
             else Synth.LowPass(samples, _cutoff);
         }
-        if (!Loops && _length > 0f) Synth.FadeOut(samples, 0.005f);
-        Synth.Normalize(samples, _peakDb);
+        Synth.RemoveDc(samples, Loops);
+        if (!Loops) Synth.FadeOut(samples, 0.005f);
+        if (float.IsNaN(_lufs)) Synth.Normalize(samples, _peakDb, Loops);
+        else Synth.NormalizeLoudness(samples, _lufs, _peakDb, Loops);
         return new AudioClip(Name, samples);
     }
 

@@ -7,6 +7,8 @@ public enum Waveform
     Square,
     Saw,
     Triangle,
-    /// <summary>Random values held for one cycle of the tone's frequency: low frequencies rumble, high ones hiss.</summary>
+    /// <summary>White noise, a new random value every sample, low-passed at the tone's frequency (0: left white): low frequencies rumble, high ones hiss.</summary>
     Noise,
+    /// <summary>White noise through a band-pass centred on the tone's frequency: the whoosh of a blade or a sweep of wind.</summary>
+    BandNoise,
 }

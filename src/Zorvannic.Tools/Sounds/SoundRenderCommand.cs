@@ -7,13 +7,21 @@ using Zorvannic.Platform;
 namespace Zorvannic.Tools.Sounds;
 
 /// <summary>
-/// <c>--render-sounds DIR</c>: every clip the game plays, rendered to a WAV file in DIR, with a listing
-/// of each clip's length, peak, loudness and (for loops) how its end meets its start. Exits 1 when a
-/// clip reaches full scale or a loop would click, so a script can rely on it.
+/// <c>--render-sounds DIR</c>: every clip the game plays, rendered to a WAV file in DIR, and beside
+/// them <c>report.tsv</c> (<see cref="SoundReport"/>): loudness, true peak, DC, repeats and the nearest
+/// clip, and the moments of play mixed. The listing gives each clip's figures and how loud each role is
+/// heard. Exits 1 when a clip breaks what every clip must keep (a true peak above −1 dBTP, a DC offset,
+/// a loop that clicks), so a script can rely on it.
 /// </summary>
 public static class SoundRenderCommand
 {
     public const string Option = "--render-sounds";
+
+    /// <summary>What every clip keeps: its true peak under this, in dBTP (with a thousandth of a dB for rounding)...</summary>
+    public const float MostTruePeakDb = -1f + 0.001f;
+
+    /// <summary>...and its mean within this of zero.</summary>
+    public const float MostDc = 0.005f;
 
     public static int Run(string folder, TextWriter stdout, TextWriter stderr)
     {
@@ -30,43 +38,59 @@ public static class SoundRenderCommand
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.SetService(new ClipLibrary()); // rendered here, not taken from an earlier run's cache
         var clips = SoundCatalog.All(engine);
+        var report = SoundReport.Of(clips);
 
-        var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine(string.Format(inv, "{0,-32} {1,-8} {2,8} {3,9} {4,9}  {5}", "clip", "group", "length", "peak", "loudness", "loop"));
-        int faults = 0;
-        float loudest = float.NegativeInfinity, quietest = float.PositiveInfinity, longest = 0f;
-        double total = 0;
         foreach (var entry in clips)
         {
-            var m = ClipMeasure.Of(entry.Clip);
-            string loop = entry.Loops ? (m.SeamIsContinuous ? "seamless" : "CLICKS at the seam") : "";
-            bool fault = m.Peak >= 1f || (entry.Loops && !m.SeamIsContinuous);
-            if (fault) faults++;
-            stdout.WriteLine(string.Format(inv, "{0,-32} {1,-8} {2,7:0.000}s {3,6:0.0}dBFS {4,5:0.0}dBFS  {5}{6}",
-                entry.Name, entry.Group, m.Length, m.PeakDb, m.LoudnessDb, loop, m.Peak >= 1f ? " FULL SCALE" : ""));
-            loudest = MathF.Max(loudest, m.LoudnessDb);
-            quietest = MathF.Min(quietest, m.LoudnessDb);
-            longest = MathF.Max(longest, m.Length);
-            total += m.Length;
-
             string path = Path.Combine(folder, FileNameOf(entry.Name));
-            try
-            {
-                WavWriter.Write(entry.Clip, path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"cannot write {path}: {e.Message}");
-                return ExitCodes.Failed;
-            }
+            if (!TryWrite(path, stderr, p => WavWriter.Write(entry.Clip, p))) return ExitCodes.Failed;
         }
+        if (!TryWrite(Path.Combine(folder, SoundReport.FileName), stderr, p => File.WriteAllText(p, report.ToTsv()))) return ExitCodes.Failed;
 
-        int loops = 0;
-        foreach (var entry in clips) if (entry.Loops) loops++;
+        var inv = CultureInfo.InvariantCulture;
+        stdout.WriteLine(string.Format(inv, "{0,-36} {1,-10} {2,8} {3,7} {4,7} {5,8} {6,7}  {7}", "clip", "role", "length", "LUFS", "heard", "dBTP", "DC", "faults"));
+        int faults = 0;
+        foreach (var row in report.Rows)
+        {
+            var wrong = FaultsOf(row);
+            if (row.Kind == SoundReport.ClipKind && wrong.Length > 0) faults++;
+            stdout.WriteLine(string.Format(inv, "{0,-36} {1,-10} {2,7:0.000}s {3,7:0.0} {4,7:0.0} {5,8:0.00} {6,7:0.0000}  {7}",
+                row.Name, row.Role, row.Length, row.Lufs, row.HeardLufs, row.TruePeakDb, row.Dc, wrong));
+        }
+        foreach (var line in report.RoleSummary()) stdout.WriteLine(line);
+
+        int loops = clips.Count(c => c.Loops);
+        float shortestRepeat = report.Rows.Where(r => r.Role == "music").Select(r => r.RepeatsAfter).DefaultIfEmpty(0f).Min();
         stdout.WriteLine(string.Format(inv,
-            "{0} clips ({1} loops), {2:0.0} s in all, longest {3:0.00} s; loudness from {4:0.0} to {5:0.0} dBFS; {6} written to {7}",
-            clips.Count, loops, total, longest, quietest, loudest, faults == 0 ? "all" : $"{faults} faulty,", Path.GetFullPath(folder)));
+            "{0} clips ({1} loops), {2:0.0} s in all; music repeats after {3:0.0} s at the soonest; median distance between two clips {4:0.0} dB; {5} written to {6}",
+            clips.Count, loops, clips.Sum(c => c.Clip.Length), shortestRepeat, report.MedianDistance,
+            faults == 0 ? "all" : $"{faults} faulty,", Path.GetFullPath(folder)));
         return faults == 0 ? ExitCodes.Done : ExitCodes.Failed;
+    }
+
+    /// <summary>What a clip breaks of the rules every clip keeps, in a few words; empty when it keeps them.</summary>
+    public static string FaultsOf(ReportRow row)
+    {
+        if (row.Kind != SoundReport.ClipKind) return "";
+        var faults = new List<string>();
+        if (row.TruePeakDb > MostTruePeakDb) faults.Add("true peak over -1 dBTP");
+        if (MathF.Abs(row.Dc) > MostDc) faults.Add("DC offset");
+        if (!row.SeamIsContinuous) faults.Add("CLICKS at the seam");
+        return string.Join(", ", faults);
+    }
+
+    private static bool TryWrite(string path, TextWriter stderr, Action<string> write)
+    {
+        try
+        {
+            write(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>A file name from a clip name: lower case, with anything but letters, digits and dots made a dash.</summary>

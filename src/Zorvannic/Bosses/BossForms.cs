@@ -139,6 +139,7 @@ public static class BossForms
             Damage = T.Boss1D.Damage, Health = T.Boss1D.Health, Velocity = T.Boss1D.Velocity, StoppingDistance = T.Boss1D.StoppingDistance,
         });
         GiveVoice(boss1D, BossSounds.For1D(scene.Engine));
+        EnemyParts.Warning(form, BossSounds.Warning1D(scene.Engine));
 
         float half = T.Boss1D.Length * 0.5f;
         EnemyParts.Look(scene, form, line,
@@ -164,6 +165,7 @@ public static class BossForms
             AttackRange = T.Boss0D.AttackRange, BaseTimeForAttack = T.Boss0D.BaseTimeForAttack,
         });
         GiveVoice(boss0D, BossSounds.For0D(scene.Engine));
+        EnemyParts.Warning(form, BossSounds.Warning0D(scene.Engine));
 
         float r = T.Boss0D.Radius;
         EnemyParts.Look(scene, form, point,

@@ -20,6 +20,7 @@ public static class DasherTemplate
             Damage = T.Dasher.Damage, Health = T.Dasher.Health, Velocity = T.Dasher.Velocity, StoppingDistance = T.Dasher.StoppingDistance,
         });
         EnemyParts.GiveVoice(dasher, scene, EnemySounds.Dasher, EnemySounds.Dash(EnemySounds.Dasher));
+        EnemyParts.Warning(root, EnemySounds.Get(scene, EnemySounds.Warning(EnemySounds.Dasher)));
 
         float half = T.Dasher.Length * 0.5f;
         var amber = Palette.Enemy1D;

@@ -34,23 +34,28 @@ public static class EnemyAnimations
     private static readonly Rgba Darkened = new(150, 150, 150);
     private static readonly Rgba Gone = new(255, 255, 255, 0);
 
-    // The blow lands at the moment the weapon does; the slower swings are the heavier kinds'.
-    public static readonly AnimationGraph Swordsman = SwordFighter("Swordsman", swing: 0.7f, blowAt: 0.42f);
-    public static readonly AnimationGraph Brute = SwordFighter("Brute", swing: 1.0f, blowAt: 0.62f);
-    public static readonly AnimationGraph Walker = CutOut("Walker", swing: 0.6f, blowAt: 0.36f);
-    public static readonly AnimationGraph Stalker = CutOut("Stalker", swing: 0.5f, blowAt: 0.3f);
+    /// <summary>A swing's length and the moment its blow lands, in seconds; the kind's swing sound builds up to that moment.</summary>
+    public readonly record struct SwingTiming(float Length, float BlowAt);
 
-    /// <summary>
-    /// A 3D fighter: the arm pitches up behind the head and comes down in front. <paramref name="swing"/>
-    /// seconds in all, the blow at <paramref name="blowAt"/>.
-    /// </summary>
-    private static AnimationGraph SwordFighter(string name, float swing, float blowAt) =>
+    // The blow lands at the moment the weapon does; the slower swings are the heavier kinds'.
+    public static readonly SwingTiming SwordsmanSwing = new(0.7f, 0.42f);
+    public static readonly SwingTiming BruteSwing = new(1.0f, 0.62f);
+    public static readonly SwingTiming WalkerSwing = new(0.6f, 0.36f);
+    public static readonly SwingTiming StalkerSwing = new(0.5f, 0.3f);
+
+    public static readonly AnimationGraph Swordsman = SwordFighter("Swordsman", SwordsmanSwing);
+    public static readonly AnimationGraph Brute = SwordFighter("Brute", BruteSwing);
+    public static readonly AnimationGraph Walker = CutOut("Walker", WalkerSwing);
+    public static readonly AnimationGraph Stalker = CutOut("Stalker", StalkerSwing);
+
+    /// <summary>A 3D fighter: the arm pitches up behind the head and comes down in front, the blow as it lands.</summary>
+    private static AnimationGraph SwordFighter(string name, SwingTiming timing) =>
         Common(new AnimationGraph(name), s => s
-                .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (blowAt * 0.6f, new Vector3(-110f, 0f, 0f)),
-                          (blowAt, new Vector3(35f, 0f, 0f)), (swing, Vector3.Zero))
-                .Position(Model, (0f, Vector3.Zero), (blowAt, new Vector3(0f, 0f, 0.15f)), (swing, Vector3.Zero))
-                .Event(blowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
-            swing,
+                .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (timing.BlowAt * 0.6f, new Vector3(-110f, 0f, 0f)),
+                          (timing.BlowAt, new Vector3(35f, 0f, 0f)), (timing.Length, Vector3.Zero))
+                .Position(Model, (0f, Vector3.Zero), (timing.BlowAt, new Vector3(0f, 0f, 0.15f)), (timing.Length, Vector3.Zero))
+                .Event(timing.BlowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
+            timing.Length,
             walkArm: (new Vector3(-20f, 0f, 0f), new Vector3(20f, 0f, 0f)),
             fall: new Vector3(-90f, 0f, 0f));
 
@@ -58,13 +63,13 @@ public static class EnemyAnimations
     /// A 2D cut-out facing its local +x: the arm rolls up and strikes forward in the figure's plane, and
     /// a death tips it over backwards in that plane, so it always reads face-on.
     /// </summary>
-    private static AnimationGraph CutOut(string name, float swing, float blowAt) =>
+    private static AnimationGraph CutOut(string name, SwingTiming timing) =>
         Common(new AnimationGraph(name), s => s
-                .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (blowAt * 0.6f, new Vector3(0f, 0f, 120f)),
-                          (blowAt, new Vector3(0f, 0f, -30f)), (swing, Vector3.Zero))
-                .Position(Model, (0f, Vector3.Zero), (blowAt, new Vector3(0.12f, 0f, 0f)), (swing, Vector3.Zero))
-                .Event(blowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
-            swing,
+                .Rotation(Arm, Ease.Smooth, (0f, Vector3.Zero), (timing.BlowAt * 0.6f, new Vector3(0f, 0f, 120f)),
+                          (timing.BlowAt, new Vector3(0f, 0f, -30f)), (timing.Length, Vector3.Zero))
+                .Position(Model, (0f, Vector3.Zero), (timing.BlowAt, new Vector3(0.12f, 0f, 0f)), (timing.Length, Vector3.Zero))
+                .Event(timing.BlowAt, nameof(MovingEnemy.CheckIfHittedPlayer)),
+            timing.Length,
             walkArm: (new Vector3(0f, 0f, -25f), new Vector3(0f, 0f, 25f)),
             fall: new Vector3(0f, 0f, 90f));
 

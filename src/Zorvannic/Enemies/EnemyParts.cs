@@ -53,6 +53,13 @@ public static class EnemyParts
         enemy.BlockClip = block;
     }
 
+    /// <summary>
+    /// The warning of a kind whose attack sounds as it lands, on a source of its own after the six
+    /// channels (which the sound set leaves alone).
+    /// </summary>
+    public static AttackWarning Warning(SceneObject root, AudioClip clip) =>
+        root.Add(new AttackWarning { Sound = root.Add(new AudioSource { Clip = clip, Volume = EnemySounds.WarningVolume }) });
+
     // ---- the one collider, and what moves it -----------------------------------------------------
 
     /// <summary>An upright capsule of the enemy's size whose centre lies <paramref name="centreHeight"/> above the origin.</summary>

@@ -45,12 +45,18 @@ public class Moving0DEnemy : MovingEnemy
 
     private bool IsAlive() => ImAlive;
 
-    private float NextBlastWait() => AttackWait(BaseTimeForAttack);
+    /// <summary>The wait before the next blast check, drawn when the cycle comes round, and told to its warning.</summary>
+    private float NextBlastWait() => Announced(AttackWait(BaseTimeForAttack));
 
     private void BlastIfNear()
     {
-        if (DistanceToPlayer < MaxFollowingDistance) Blast();
+        if (PlayerNear) Blast();
     }
+
+    /// <summary>Near enough for the blast cycle to blast.</summary>
+    private bool PlayerNear => DistanceToPlayer < MaxFollowingDistance;
+
+    public override bool AttackWouldGoAhead => PlayerNear;
 
     private void Blast()
     {

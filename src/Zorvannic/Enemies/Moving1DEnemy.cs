@@ -31,7 +31,7 @@ public class Moving1DEnemy : MovingEnemy
         base.OnCreated();
         MyBody = Object.GetComponent<Body>()!;
         InitialPosition = Object.Position;
-        _attack = Routine.WaitThen(NextAttackWait, Attack);
+        _attack = Routine.WaitThen(AnnouncedAttackWait, Attack);
         _stopAttacking = Routine.WaitThen(DashLength, AttackEnds);
     }
 
@@ -92,6 +92,12 @@ public class Moving1DEnemy : MovingEnemy
     }
 
     private static float DashLength() => DashSeconds;
+
+    /// <summary>The dash's wait, drawn as every cycle draws it, and told to its warning.</summary>
+    private float AnnouncedAttackWait() => Announced(NextAttackWait());
+
+    /// <summary>The dash goes ahead if the hero is still in reach along x when the wait ends.</summary>
+    public override bool AttackWouldGoAhead => PlayerInReachAlongX;
 
     /// <summary>After every step, also after death, the enemy lies on its line: only x is free.</summary>
     protected sealed override void OnPhysicsStep() => CorrectPosition();

@@ -65,6 +65,22 @@ public class MovingEnemy : Behaviour
     /// <summary>The kind's test of whether its blow reaches the hero, and the blow itself.</summary>
     public virtual void CheckIfHittedPlayer() { }
 
+    /// <summary>
+    /// Raised when an attack cycle draws its wait, with the seconds it will wait: what a warning late
+    /// in the wait times itself by. The kinds whose attack sounds only as it lands raise it.
+    /// </summary>
+    public event Action<float>? AttackComing;
+
+    /// <summary>Whether the attack being waited for would go ahead if its wait ended now.</summary>
+    public virtual bool AttackWouldGoAhead => true;
+
+    /// <summary>Tells those who listen how long the attack cycle that has just begun waits, and returns it.</summary>
+    protected float Announced(float wait)
+    {
+        AttackComing?.Invoke(wait);
+        return wait;
+    }
+
     /// <summary>A hero's hitting volume deals the damage of the form it belongs to; nothing else hurts.</summary>
     protected override void OnTriggerEnter(Collider other)
     {

@@ -19,6 +19,7 @@ public static class TurretTemplate
             AttackRange = T.Turret.AttackRange, BaseTimeForAttack = T.Turret.BaseTimeForAttack,
         });
         EnemyParts.GiveVoice(turret, scene, EnemySounds.Turret, EnemySounds.Blast(EnemySounds.Turret));
+        EnemyParts.Warning(root, EnemySounds.Get(scene, EnemySounds.Warning(EnemySounds.Turret)));
 
         float r = T.Turret.Radius;
         var magenta = Palette.Enemy0D;

@@ -49,6 +49,10 @@ public static class LevelDoors
         var notOk = Answer(scene, buttons, "NotOK", "Not OK", 330f, Glyph.Cross, Rgba.FromHex(0xB91C1C));
         notOk.Bind(Key.Backspace, PadButton.B);
         buttons.Add(new MenuGroup()).Add(ok, notOk);
+
+        var sounds = DoorSounds.For(scene.Engine);
+        buttons.Add(new DoorChime { Sound = buttons.Add(new AudioSource { Clip = sounds.Question, Volume = T.Door.ChimeVolume }) });
+        textfield.Add(new DoorChime { Sound = textfield.Add(new AudioSource { Clip = sounds.Refusal, Volume = T.Door.ChimeVolume }), Unless = buttons });
         buttons.SetActive(false);
         textfield.SetActive(false);
         return new DoorPanel(textfield, label, buttons, ok, notOk);

@@ -47,6 +47,7 @@ public static class LevelSceneBuilder
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
         var musicSource = BuildMusicSelector(scene, music);
+        boss.Add(new BossFightMusic { Selector = musicSource.Object.GetComponent<BackGroundScriptSelector>()!, Track = music.BossFight });
         var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
         var curtain = LoadingCurtain.Build(scene);
 

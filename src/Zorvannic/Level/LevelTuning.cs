@@ -54,5 +54,8 @@ public static partial class Tuning
     public static class Door
     {
         public const float MessageFontSize = 34f;
+
+        /// <summary>The door chimes' sources.</summary>
+        public const float ChimeVolume = 0.8f;
     }
 }

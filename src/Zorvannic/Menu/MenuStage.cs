@@ -44,12 +44,16 @@ public static class MenuStage
         return new MenuFigures(figures);
     }
 
-    /// <summary>The menu music's object: inactive until the intro ends; the menu plays it itself.</summary>
+    /// <summary>
+    /// The menu music's object: inactive until the intro ends; the menu plays it itself. Its long
+    /// track is made in the background: a stand-in holds its place until it is made (<see cref="TrackWhenMade"/>).
+    /// </summary>
     public static AudioSource BuildMusic(Scene scene, MenuClips clips)
     {
         var o = scene.CreateObject("BackgroundAudio");
         var source = o.Add(new AudioSource { Clip = clips.Track, Loop = true, Volume = T.Menu.MusicVolume, Bus = AudioBus.Music });
         o.SetActive(false);
+        TrackWhenMade.Follow(scene, source, MenuSounds.TrackName);
         return source;
     }
 

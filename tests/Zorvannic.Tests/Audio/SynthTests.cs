@@ -39,7 +39,8 @@ public class SynthTests
         var samples = One(new Tone(wave, 440f, 1f, Envelope.Organ));
         var held = samples.AsSpan(Synth.Samples(0.1f), Synth.Samples(0.8f));
         Assert.InRange(RisingCrossings(held), 350, 354); // 440 Hz × 0.8 s
-        Assert.Equal(FullPeak, Peak(samples), 4);
+        Assert.Equal(FullPeak, ClipPeak.Of(samples), 4);
+        Assert.True(Peak(samples) <= FullPeak + 1e-6f);
     }
 
     [Fact]
@@ -48,7 +49,64 @@ public class SynthTests
         var tone = new Tone(Waveform.Noise, 0f, 0.2f, Envelope.Hit) { Seed = 7 };
         Assert.Equal(One(tone), One(tone));
         Assert.NotEqual(One(tone), One(tone with { Seed = 8 }));
-        Assert.Equal(FullPeak, Peak(One(tone)), 4);
+        Assert.Equal(FullPeak, ClipPeak.Of(One(tone)), 4);
+    }
+
+    /// <summary>The power of <paramref name="s"/> near <paramref name="hz"/> (a Goertzel filter over Hann-windowed blocks), in dB.</summary>
+    private static double PowerAt(float[] s, double hz)
+    {
+        const int block = 2048;
+        double total = 0;
+        double w = 2 * Math.PI * hz / Synth.SampleRate, c = 2 * Math.Cos(w);
+        for (int start = 0; start + block <= s.Length; start += block)
+        {
+            double a = 0, b = 0;
+            for (int i = 0; i < block; i++)
+            {
+                double x = s[start + i] * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / block));
+                (a, b) = (x + c * a - b, a);
+            }
+            total += a * a + b * b - c * a * b;
+        }
+        return 10 * Math.Log10(total + 1e-30);
+    }
+
+    [Theory]
+    [InlineData(Waveform.Noise)]
+    [InlineData(Waveform.BandNoise)]
+    public void TunedNoiseFallsAwaySmoothlyWithoutNotches(Waveform wave)
+    {
+        // Values held for a cycle of 4 kHz would leave silent notches at 8 and 12 kHz, where a filter
+        // only leans; the noise keeps sounding between them.
+        var s = One(new Tone(wave, 4000f, 2f, Envelope.Organ) { Seed = 3 });
+        foreach (var hz in new[] { 8000.0, 12000.0 })
+            Assert.True(PowerAt(s, hz) > PowerAt(s, hz - 1000) - 12, $"{wave}: {hz} Hz is {PowerAt(s, hz - 1000) - PowerAt(s, hz):0.0} dB under {hz - 1000} Hz");
+        if (wave == Waveform.BandNoise)
+            Assert.True(PowerAt(s, 4000) > PowerAt(s, 1000) + 6, "a band of noise is loudest at its centre");
+    }
+
+    [Theory]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Saw)]
+    public void ABuzzSweepingDownStaysATone(Waveform wave)
+    {
+        // A square falling to 10 Hz would be ten clicks a second; it holds at the lowest buzz instead.
+        var s = One(new Tone(wave, 200f, 1f, Envelope.Organ) { EndFrequency = 10f });
+        int crossings = RisingCrossings(s.AsSpan(Synth.Samples(0.8f), Synth.Samples(0.2f)));
+        Assert.InRange(crossings, (int)(Synth.LowestBuzz * 0.2f) - 1, (int)(Synth.LowestBuzz * 0.2f) + 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APulseWaveCarriesNoDcOffset(bool loops)
+    {
+        // A pulse high a fifth of its cycle sits at -0.6 on average; the clip sits at zero.
+        var recipe = new SoundRecipe("pulse").Add(new Tone(Waveform.Square, 110f, 0.5f, Envelope.Organ) { Duty = 0.2f });
+        if (loops) recipe.Length(0.5f).Looping();
+        var s = recipe.Render().Samples;
+        Assert.InRange(s.Average(), -0.005f, 0.005f);
+        if (!loops) Assert.True(Math.Abs(s[^1]) < 1e-3f, $"the one-shot ends at {s[^1]}");
     }
 
     [Fact]
@@ -162,7 +220,7 @@ public class SynthTests
     public void AQuieterPeakCanBeAskedForButNeverFullScale()
     {
         var recipe = new SoundRecipe("soft").Add(new Tone(Waveform.Sine, 440f, 0.2f, Envelope.Pluck)).Peak(-12f);
-        Assert.Equal(Synth.DbToGain(-12f), Peak(recipe.Render().Samples), 4);
+        Assert.Equal(Synth.DbToGain(-12f), ClipPeak.Of(recipe.Render().Samples), 4);
         Assert.Throws<ArgumentOutOfRangeException>(() => recipe.Peak(0f));
         Assert.Throws<InvalidOperationException>(() => new SoundRecipe("empty").Render());
     }

@@ -43,7 +43,7 @@ public class BossTemplateTests
             Assert.Equal(1, onEnemyLayer);
             Assert.NotNull(form.GetComponent<Collider>());
             Assert.Equal(MyTags.ENEMY_TAG, form.Tag);
-            Assert.Equal(6, form.GetComponents<AudioSource>().Count);
+            Assert.Equal(form.GetComponent<AttackWarning>() == null ? 6 : 7, form.GetComponents<AudioSource>().Count);
         }
     }
 

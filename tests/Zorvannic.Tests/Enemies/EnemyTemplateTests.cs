@@ -39,9 +39,14 @@ public class EnemyTemplateTests
 
         Assert.Equal("Enemy", root.Tag);
         Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.Enemy), root.Layer);
-        Assert.Equal(6, root.GetComponents<AudioSource>().Count);
+        // The six channels come first; a kind whose attack sounds as it lands has its warning's source after them.
+        var sources = root.GetComponents<AudioSource>();
         var enemy = root.GetComponent<MovingEnemy>()!;
-        Assert.NotNull(enemy.MyAudioSources.MovementsAudioSource);
+        Assert.Same(sources[0], enemy.MyAudioSources.MovementsAudioSource);
+        Assert.Same(sources[5], enemy.MyAudioSources.JumpAudioSource);
+        var warning = root.GetComponent<AttackWarning>();
+        Assert.Equal(warning == null ? 6 : 7, sources.Count);
+        if (warning != null) Assert.Same(sources[6], warning.Sound);
         Assert.NotNull(enemy.AttackClip);
         Assert.NotEqual(enemy.AttackClip, enemy.HurtClip);
 

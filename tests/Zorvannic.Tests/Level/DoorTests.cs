@@ -1,4 +1,5 @@
 using Zorvannic.Level;
+using Zorvannic.Platform;
 using Zorvannic.Tests.EndToEnd;
 using static Zorvannic.Tests.Level.LevelDoorFixture;
 
@@ -108,5 +109,37 @@ public class DoorTests
         run.Press(Platform.Key.Enter);
         Assert.False(door.Textfield.ActiveSelf);
         Assert.False(run.Level.Inputs.ActiveSelf); // the teleport has begun
+    }
+
+    [Theory]
+    [InlineData(BossDoor, 2, "door.refusal")]
+    [InlineData(BossDoor, 1, "door.refusal")]
+    [InlineData(BossDoor, 0, "door.question")]
+    [InlineData(NarrowDoor, 0, "door.refusal")]
+    public void TheQuestionChimesAndARefusalBuzzes(string doorName, int left, string heard)
+    {
+        var run = GameRun.AtLevel(1);
+        run.Step();
+        LeaveEnemies(run, left);
+        var door = Door(run, doorName);
+        var question = door.TextButtons.GetComponent<AudioSource>()!;
+        var refusal = door.Textfield.GetComponent<AudioSource>()!;
+
+        Touch(run, doorName);
+        var playing = new[] { question, refusal }.Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToList();
+        Assert.Equal(new[] { heard }, playing);
+    }
+
+    [Fact]
+    public void TheDoorsAreSilentWithTheSoundOff()
+    {
+        var run = GameRun.AtLevel(1, g => g.isMusicOff = true);
+        run.Step();
+        LeaveEnemies(run, 0);
+        var door = Door(run, BossDoor);
+        Touch(run, BossDoor);
+        Assert.True(door.TextButtons.ActiveSelf);
+        Assert.False(door.TextButtons.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.False(door.Textfield.GetComponent<AudioSource>()!.IsPlaying);
     }
 }

@@ -100,4 +100,35 @@ public class MusicTests
         Assert.Same(selector.MyBackGroundMusics[^1], selector.MyAudioSource.Clip);
         Assert.True(selector.MyAudioSource.Loop);
     }
+
+    [Fact]
+    public void TheBossFightPlaysItsOwnTrackOnTheLevelsChannelUntilAJingleTakesIt()
+    {
+        var run = GameRun.AtLevel(1);
+        var selector = run.Level.backGroundScriptSelector;
+        run.Seconds(0.6f + selector.StartLevelClip.Length);
+        var channel = selector.MyAudioSource;
+        Assert.Same(selector.MyBackGroundMusics[0], channel.Clip);
+
+        run.Level.Boss.SetActive(true); // as the fight starts
+        Assert.Equal("level.track.boss", channel.Clip!.Name);
+        Assert.True(channel.Loop);
+        Assert.True(channel.IsPlaying);
+        Assert.True(channel.Clip.Length >= 60f);
+
+        Assert.Equal(selector.LevelClearedClip.Length, selector.PlayLevelCleared());
+        Assert.Same(selector.LevelClearedClip, channel.Clip);
+        Assert.False(channel.Loop);
+    }
+
+    [Fact]
+    public void WithSoundOffTheFightsTrackIsSetButSilent()
+    {
+        var run = GameRun.AtLevel(1, g => g.isMusicOff = true);
+        var selector = run.Level.backGroundScriptSelector;
+        run.Seconds(0.6f + selector.StartLevelClip.Length);
+        run.Level.Boss.SetActive(true);
+        Assert.Equal("level.track.boss", selector.MyAudioSource.Clip!.Name);
+        Assert.False(selector.MyAudioSource.IsPlaying);
+    }
 }

@@ -13,13 +13,27 @@ public class SoundCatalogTests
 {
     private static readonly IReadOnlyList<CataloguedClip> Catalog = SoundCatalog.All(new Engine(new EngineOptions { Seed = 1 }));
 
+    private static readonly Lazy<SoundReport> Report = new(() => SoundReport.Of(Catalog));
+
+    private static IEnumerable<ReportRow> Clips => Report.Value.Rows.Where(r => r.Kind == SoundReport.ClipKind);
+
     [Fact]
-    public void NoClipReachesFullScale()
+    public void EveryClipPeaksUnderMinusOneDbtpWithoutDcAndSounds()
     {
-        var loud = Catalog.Where(c => ClipMeasure.Of(c.Clip).Peak >= Synth.DbToGain(Synth.DefaultPeakDb) + 1e-4f)
-                          .Select(c => $"{c.Name} peaks at {ClipMeasure.Of(c.Clip).PeakDb:0.00} dBFS").ToList();
-        Assert.True(loud.Count == 0, string.Join("\n", loud));
-        Assert.All(Catalog, c => Assert.True(ClipMeasure.Of(c.Clip).Peak > 0f, $"{c.Name} is silent"));
+        // The report's own rules: true peak at most -1 dBTP, DC within 0.005, no loop clicking.
+        var faults = Clips.Select(r => (r.Name, Faults: SoundRenderCommand.FaultsOf(r), r.TruePeakDb, r.Dc)).Where(x => x.Faults.Length > 0)
+                          .Select(x => $"{x.Name}: {x.Faults} ({x.TruePeakDb:0.00} dBTP, DC {x.Dc:0.0000})").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.All(Clips, r => Assert.True(r.TruePeakDb <= -1f + 1e-3f && MathF.Abs(r.Dc) <= 0.005f && float.IsFinite(r.Lufs), r.Name));
+    }
+
+    [Fact]
+    public void TheClipRulesCatchAPeakOverTheCeilingAndAnOffset()
+    {
+        var fine = new ReportRow(SoundReport.ClipKind, "fine", "", "", 1f, float.NaN, 1f, -20f, -1f, -1.2f, 0.004f, true, "", 10f);
+        Assert.Equal("", SoundRenderCommand.FaultsOf(fine));
+        Assert.Contains("true peak", SoundRenderCommand.FaultsOf(fine with { TruePeakDb = -0.9f }));
+        Assert.Contains("DC", SoundRenderCommand.FaultsOf(fine with { Dc = -0.006f }));
     }
 
     [Fact]
@@ -46,22 +60,80 @@ public class SoundCatalogTests
     }
 
     /// <summary>
-    /// One role sounds about as loud whoever plays it: a switch of form or a different foe must not
-    /// make a hop or a cry jump out. The names list the clips of one role; the spread is in dB.
+    /// The loudness plan, as heard (a clip's loudness with its source's volume): the cues a player must
+    /// react to are the loudest of the fight, the music sits 6 to 8 LU under them, and the steps and
+    /// hums at least 6 LU under the music.
     /// </summary>
-    [Theory]
-    [InlineData(3f, "hero.3d.attack", "hero.2d.attack", "hero.1d.attack", "hero.0d.attack")]
-    [InlineData(3f, "hero.3d.hurt", "hero.2d.hurt", "hero.1d.hurt", "hero.0d.hurt")]
-    [InlineData(3f, "hero.3d.jump", "hero.2d.jump", "hero.1d.jump", "hero.0d.jump")]
-    [InlineData(3f, "hero.3d.dead", "hero.2d.dead", "hero.1d.dead", "hero.0d.dead")]
-    [InlineData(3f, "hero.3d.movements", "hero.2d.movements", "hero.1d.movements", "hero.0d.movements")]
-    [InlineData(5f, "enemy Swordsman hurt", "enemy Brute hurt", "enemy Walker hurt", "enemy Stalker hurt", "enemy Dasher hurt", "enemy Turret hurt")]
-    [InlineData(5f, "enemy Swordsman death", "enemy Brute death", "enemy Walker death", "enemy Stalker death", "enemy Dasher death", "enemy Turret death")]
-    public void ARoleSoundsAsLoudWhoeverPlaysIt(float spreadDb, params string[] names)
+    [Fact]
+    public void TheCuesStandOutOfTheMusicAndTheMusicOutOfTheSteps()
     {
-        var loudness = names.Select(n => (n, db: ClipMeasure.Of(Catalog.Single(c => c.Name == n).Clip).LoudnessDb)).ToList();
-        float spread = loudness.Max(x => x.db) - loudness.Min(x => x.db);
-        Assert.True(spread <= spreadDb, string.Join(", ", loudness.Select(x => $"{x.n} {x.db:0.0} dBFS")));
+        float[] Heard(SoundRole role) => Clips.Where(r => r.Role == role.ToString().ToLowerInvariant()).Select(r => r.HeardLufs).ToArray();
+        string Of(SoundRole role) => string.Join(", ", Clips.Where(r => r.Role == role.ToString().ToLowerInvariant()).Select(r => $"{r.Name} {r.HeardLufs:0.0}"));
+        var cues = Heard(SoundRole.Cue);
+        var music = Heard(SoundRole.Music);
+
+        Assert.InRange(SoundReport.Median(cues) - SoundReport.Median(music), 6f, 8f);
+        foreach (var role in new[] { SoundRole.Reward, SoundRole.Action, SoundRole.Music })
+            Assert.True(cues.Min() >= Heard(role).Max() - 0.5f, $"a cue is quieter than a {role}: cues {Of(SoundRole.Cue)}; {role}: {Of(role)}");
+        Assert.True(Heard(SoundRole.Continuous).Max() <= music.Min() - 6f, $"steps and hums: {Of(SoundRole.Continuous)}; music: {Of(SoundRole.Music)}");
+    }
+
+    [Fact]
+    public void EveryTrackPlaysAMinuteBeforeItRepeats()
+    {
+        var tracks = Clips.Where(r => r.Role == "music").ToList();
+        Assert.Equal(5, tracks.Count); // three for the levels, the boss's fight, the menu
+        Assert.All(tracks, t => Assert.True(t.RepeatsAfter >= 60f, $"{t.Name} repeats after {t.RepeatsAfter:0.0} s"));
+    }
+
+    private static readonly string[] EnemyAttacks =
+    [
+        EnemySounds.Attack(EnemySounds.Swordsman).Name, EnemySounds.Attack(EnemySounds.Brute).Name,
+        EnemySounds.Attack(EnemySounds.Walker).Name, EnemySounds.Attack(EnemySounds.Stalker).Name,
+        EnemySounds.Dash(EnemySounds.Dasher).Name, EnemySounds.Blast(EnemySounds.Turret).Name,
+    ];
+
+    private static readonly string[] HeroAttacks = ["hero.3d.attack", "hero.2d.attack", "hero.1d.attack", "hero.0d.attack"];
+
+    private static readonly string[] BossAttacks = [BossSounds.WarCry.Name, BossSounds.Axe.Name, BossSounds.Throw.Name, BossSounds.Lunge.Name, BossSounds.Nova.Name];
+
+    private static readonly EnemySounds.Voice[] Kinds =
+        [EnemySounds.Swordsman, EnemySounds.Brute, EnemySounds.Walker, EnemySounds.Stalker, EnemySounds.Dasher, EnemySounds.Turret];
+
+    private static readonly string[] Forms = ["3D", "2D", "1D", "0D"];
+
+    /// <summary>The spectral distance from each clip of <paramref name="these"/> to its nearest in <paramref name="others"/> (itself left out), under the least allowed.</summary>
+    private static List<string> TooNear(IEnumerable<string> these, IEnumerable<string> others, float least)
+    {
+        var envelope = Catalog.ToDictionary(c => c.Name, c => SpectralEnvelope.Of(c.Clip.Samples, c.Clip.SampleRate));
+        return these.Select(a => (a, near: others.Where(b => b != a).Select(b => (b, d: SpectralEnvelope.Distance(envelope[a], envelope[b]))).MinBy(x => x.d)))
+                    .Where(x => x.near.d < least).Select(x => $"{x.a} is {x.near.d:0.0} dB from {x.near.b} (at least {least:0.0})").ToList();
+    }
+
+    [Fact]
+    public void EachKindsAttackIsFarFromEveryOtherAttack()
+    {
+        // Half the median distance between two of the game's clips: a swing tells its kind.
+        float least = Report.Value.MedianDistance / 2f;
+        var near = TooNear(EnemyAttacks, EnemyAttacks.Concat(HeroAttacks).Concat(BossAttacks), least)
+            .Concat(TooNear(BossAttacks, EnemyAttacks, least)).ToList();
+        Assert.True(near.Count == 0, string.Join("\n", near));
+    }
+
+    [Fact]
+    public void EachKindsHurtAndDeathStandApartFromTheOthersTheHerosAndTheBosss()
+    {
+        float least = Report.Value.MedianDistance / 3f;
+        string[] Hurts() => Kinds.Select(v => EnemySounds.Hurt(v).Name).ToArray();
+        string[] Deaths() => Kinds.Select(v => EnemySounds.Death(v).Name).ToArray();
+        var heroHurts = new[] { "3d", "2d", "1d", "0d" }.Select(d => $"hero.{d}.hurt");
+        var heroDeaths = new[] { "3d", "2d", "1d", "0d" }.Select(d => $"hero.{d}.dead");
+        var bossHurts = Forms.Select(f => $"boss {f} hurt").ToArray();
+        var bossDeaths = Forms.Select(f => $"boss {f} death").ToArray();
+        var near = TooNear(Hurts(), Hurts().Concat(heroHurts).Concat(bossHurts), least)
+            .Concat(TooNear(Deaths(), Deaths().Concat(heroDeaths).Concat(bossDeaths), least))
+            .Concat(TooNear(bossHurts, Hurts(), least)).Concat(TooNear(bossDeaths, Deaths(), least)).ToList();
+        Assert.True(near.Count == 0, string.Join("\n", near));
     }
 
     [Fact]

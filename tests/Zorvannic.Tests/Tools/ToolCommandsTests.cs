@@ -63,16 +63,21 @@ public sealed class ToolCommandsTests : IDisposable
     }
 
     [Fact]
-    public void TheSoundRenderWritesAWaveForEveryClipItLists()
+    public void TheSoundRenderWritesAWaveForEveryClipItListsAndAReportRowForEachClipAndMix()
     {
         var (code, output, errors) = Run("--render-sounds", _folder.Path);
 
-        Assert.True(code == ExitCodes.Done, errors);
+        Assert.True(code == ExitCodes.Done, errors + output);
         var clips = SoundCatalog.All(new Engine(new EngineOptions { Seed = 1 })).Select(c => c.Name).ToArray();
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(clips.Length + 2, lines.Length); // a heading, a line a clip, the summary
         Assert.All(clips, clip => Assert.Contains(lines, line => line.StartsWith(clip + " ", StringComparison.Ordinal)));
         Assert.StartsWith($"{clips.Length} clips", lines[^1]);
-        Assert.Equal(clips.Select(SoundRenderCommand.FileNameOf).Order(StringComparer.Ordinal), _folder.Entries());
+        Assert.Equal(clips.Select(SoundRenderCommand.FileNameOf).Append(SoundReport.FileName).Order(StringComparer.Ordinal), _folder.Entries());
+
+        var rows = File.ReadAllLines(Path.Combine(_folder.Path, SoundReport.FileName));
+        Assert.Equal(SoundReport.Header, rows[0]);
+        var names = rows.Skip(1).Select(r => r.Split('\t')).ToList();
+        Assert.All(names, cells => Assert.Equal(15, cells.Length));
+        Assert.Equal(clips.Concat(MomentMix.All.Select(m => m.Name)), names.Select(cells => cells[1]));
     }
 }
