@@ -118,9 +118,10 @@ public sealed class ScreenshotFolderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("exec sleep 30", "xdg-user-dir did not answer within 0.3 s")]
-    [InlineData("exit 3", "xdg-user-dir failed (exit 3)")]
-    public void ACommandThatHangsOrFailsGivesWayToTheSettingsFile(string script, string problem)
+    // A command that fails gets ample time, so a busy machine's slow start is not taken for a hang.
+    [InlineData("exec sleep 30", 0.3, "xdg-user-dir did not answer within 0.3 s")]
+    [InlineData("exit 3", 20.0, "xdg-user-dir failed (exit 3)")]
+    public void ACommandThatHangsOrFailsGivesWayToTheSettingsFile(string script, double patience, string problem)
     {
         if (!OperatingSystem.IsLinux()) return;
         var bin = Home("bin");
@@ -131,7 +132,7 @@ public sealed class ScreenshotFolderTests : IDisposable
         _environment["PATH"] = $"{bin}:/usr/bin:/bin";
         Settings(Home(".config"), "XDG_PICTURES_DIR=\"$HOME/Fotos\"");
 
-        Assert.Equal(Home("Fotos/Zorvannic"), Resolve(e => UserDirCommand.Ask(e, TimeSpan.FromSeconds(0.3))));
+        Assert.Equal(Home("Fotos/Zorvannic"), Resolve(e => UserDirCommand.Ask(e, TimeSpan.FromSeconds(patience))));
         Assert.Equal([$"{problem}: looking for the pictures folder in user-dirs.dirs"], _said);
     }
 
