@@ -55,7 +55,7 @@ public static class OptionsMenu
         var music = MenuButton(scene, buttons, "MusicButton", 110f);
         var back = MenuButton(scene, buttons, "BackButton", 200f);
         back.Caption = "Back";
-        back.Bind(Key.Escape, PadButton.Start);
+        ActionKeys.Bind(back, GameAction.Options);
         var save = MenuButton(scene, buttons, "SaveButton", 290f);
         save.Caption = "Save and leave";
         buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, back, save);

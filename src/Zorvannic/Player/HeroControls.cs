@@ -61,8 +61,7 @@ public sealed class HeroControls
             UseLeftStick = true,
             KnobColor = Palette.Hero2D.WithAlpha(0.85f),
         });
-        Joystick.BindDirections(Key.Up, Key.Down, Key.Left, Key.Right);
-        Joystick.BindDirections(Key.W, Key.S, Key.A, Key.D);
+        MoveKeys.Bind(Joystick);
     }
 
     private void BuildThumbButtons(Scene scene)
@@ -72,17 +71,17 @@ public sealed class HeroControls
             Rect = HeroLayout.Attack, Round = true, Glyph = Glyph.Sword, GlyphScale = 0.58f,
             BorderColor = Palette.Hero3D, BorderThickness = 3f,
         });
-        AttackButton.Bind(Key.J, PadButton.X);
+        ActionKeys.Bind(AttackButton, GameAction.Attack);
 
         JumpButton = scene.CreateObject("JumpButton", AllInputs).Add(new Button
         {
             Rect = HeroLayout.Jump, Round = true, Glyph = Glyph.Jump,
         });
-        JumpButton.Bind(Key.Space, PadButton.A);
+        ActionKeys.Bind(JumpButton, GameAction.Jump);
 
         var guard = scene.CreateObject("GuardButton", AllInputs);
         GuardButton = guard.Add(new HoldButton { Rect = HeroLayout.Guard, Round = true, Glyph = Glyph.Shield });
-        GuardButton.Bind(Key.K, PadButton.RightBumper);
+        ActionKeys.Bind(GuardButton, GameAction.Guard);
         GuardPress = guard.AddComponent<LongPressButton>();
     }
 
@@ -97,7 +96,7 @@ public sealed class HeroControls
             BorderColor = colour.WithAlpha(0.8f),
             GlyphScale = 0.7f,
         });
-        button.Bind(HeroLayout.DimensionKeys[dimension], HeroLayout.DimensionPads[dimension]);
+        ActionKeys.Bind(button, GameActions.Forms[dimension]);
         DimensionButtons[dimension] = button;
 
         HealthBars[dimension] = scene.CreateObject(HeroLayout.DimensionNames[dimension] + "Health", AllInputs).Add(new Slider
