@@ -15,10 +15,12 @@ public static class KeyNames
 
     public static bool IsPadButton(PadButton button) => button is not PadButton.None and not PadButton.Count && Enum.IsDefined(button);
 
-    /// <summary>As printed on the key ("J", "Space", "Left Shift", ","), or "—" for none.</summary>
+    public const string NoneWord = "none";
+
+    /// <summary>As printed on the key ("J", "Space", "Left Shift", ","), or "none".</summary>
     public static string Of(Key key) => key switch
     {
-        Key.None => "—",
+        Key.None => NoneWord,
         >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
         >= Key.A and <= Key.Z => key.ToString(),
         >= Key.F1 and <= Key.F12 => key.ToString(),
@@ -30,10 +32,10 @@ public static class KeyNames
         _ => key.ToString(),
     };
 
-    /// <summary>As a pad's legend reads ("A", "RB", "d-pad up", "Start"), or "—" for none.</summary>
+    /// <summary>As a pad's legend reads ("A", "RB", "d-pad up", "Start"), or "none".</summary>
     public static string Of(PadButton button) => button switch
     {
-        PadButton.None => "—",
+        PadButton.None => NoneWord,
         PadButton.LeftBumper => "LB", PadButton.RightBumper => "RB",
         PadButton.LeftTrigger => "LT", PadButton.RightTrigger => "RT",
         PadButton.LeftStick => "left stick in", PadButton.RightStick => "right stick in",

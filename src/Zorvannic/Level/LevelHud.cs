@@ -34,6 +34,7 @@ public static class LevelHud
             Rect = new Rect(1184f, 18f, 76f, 76f), Round = true, Glyph = Glyph.Gear,
         });
         ActionKeys.Bind(button, GameAction.Options);
+        SizedControl.Around(button, ScreenCorner.TopRight);
         return button;
     }
 }

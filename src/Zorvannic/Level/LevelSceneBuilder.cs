@@ -47,7 +47,8 @@ public static class LevelSceneBuilder
         var boss = BossTemplate.Build(scene, field.BossPlace, bossBars).Object;
 
         var musicSource = BuildMusicSelector(scene, music);
-        var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
+        var settings = SettingsPage.Build(scene);
+        var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton, settings);
         var curtain = LoadingCurtain.Build(scene);
 
         options.LevelDirectionalLight = light;

@@ -62,6 +62,7 @@ public sealed class HeroControls
             KnobColor = Palette.Hero2D.WithAlpha(0.85f),
         });
         MoveKeys.Bind(Joystick);
+        SizedControl.Around(Joystick, ScreenCorner.BottomLeft);
     }
 
     private void BuildThumbButtons(Scene scene)
@@ -72,16 +73,19 @@ public sealed class HeroControls
             BorderColor = Palette.Hero3D, BorderThickness = 3f,
         });
         ActionKeys.Bind(AttackButton, GameAction.Attack);
+        SizedControl.Around(AttackButton, ScreenCorner.BottomRight);
 
         JumpButton = scene.CreateObject("JumpButton", AllInputs).Add(new Button
         {
             Rect = HeroLayout.Jump, Round = true, Glyph = Glyph.Jump,
         });
         ActionKeys.Bind(JumpButton, GameAction.Jump);
+        SizedControl.Around(JumpButton, ScreenCorner.BottomRight);
 
         var guard = scene.CreateObject("GuardButton", AllInputs);
         GuardButton = guard.Add(new HoldButton { Rect = HeroLayout.Guard, Round = true, Glyph = Glyph.Shield });
         ActionKeys.Bind(GuardButton, GameAction.Guard);
+        SizedControl.Around(GuardButton, ScreenCorner.BottomRight);
         GuardPress = guard.AddComponent<LongPressButton>();
     }
 
@@ -97,6 +101,7 @@ public sealed class HeroControls
             GlyphScale = 0.7f,
         });
         ActionKeys.Bind(button, GameActions.Forms[dimension]);
+        SizedControl.Around(button, ScreenCorner.TopLeft);
         DimensionButtons[dimension] = button;
 
         HealthBars[dimension] = scene.CreateObject(HeroLayout.DimensionNames[dimension] + "Health", AllInputs).Add(new Slider
@@ -105,5 +110,6 @@ public sealed class HeroControls
             FillColor = colour,
             Value = 1f,
         });
+        SizedControl.Around(HealthBars[dimension], ScreenCorner.TopLeft);
     }
 }
