@@ -117,6 +117,13 @@ internal sealed class AnimatorChannels
         }
     }
 
+    /// <summary>Writes the tints on show again (their strength changed).</summary>
+    public void RewriteTints()
+    {
+        for (int c = 0; c < _channels.Length; c++)
+            if (_channels[c].Kind == ChannelKind.Tint) Write(c, _current[c]);
+    }
+
     /// <summary>A blend starts from what is shown now.</summary>
     public void SnapshotForBlend() => Array.Copy(_current, _from, _current.Length);
 
