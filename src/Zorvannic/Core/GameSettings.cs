@@ -111,14 +111,22 @@ public sealed class GameSettings
         ApplySound();
     }
 
-    /// <summary>The settings of an engine's run, read when first asked for (the game asks as it registers its scenes).</summary>
+    private static readonly object Making = new();
+
+    /// <summary>
+    /// The settings of an engine's run, read when first asked for (the game asks as it registers its
+    /// scenes; a scene built on a worker thread finds them made, or makes the one copy).
+    /// </summary>
     public static GameSettings Of(Engine engine)
     {
-        var settings = engine.GetService<GameSettings>();
-        if (settings != null) return settings;
-        settings = new GameSettings(engine);
-        engine.SetService(settings);
-        return settings;
+        lock (Making)
+        {
+            var settings = engine.GetService<GameSettings>();
+            if (settings != null) return settings;
+            settings = new GameSettings(engine);
+            engine.SetService(settings);
+            return settings;
+        }
     }
 
     /// <summary>Raised after any setting or binding changed, once per change.</summary>
