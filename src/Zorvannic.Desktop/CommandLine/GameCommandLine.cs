@@ -21,8 +21,11 @@ internal sealed class GameCommandLine
         "write a PNG of the last frame before exiting, to PATH as given (needs a window)");
     public readonly Option<string?> Prefs = FilePath("--prefs",
         $"keep preferences in this file (a folder means {PreferencePaths.FileName} inside it)");
-    public readonly Option<bool> FullScreen = Flag("--fullscreen", "start in full screen (F11 toggles it)");
+    public readonly Option<bool> FullScreen = Flag("--fullscreen", "start in full screen, whatever the settings say (F11 toggles it)");
     public readonly Option<bool> Mute = Flag("--mute", "no sound");
+    public readonly Option<int?> Fps = WholeNumber("--fps",
+        "hold to N frames per second for this run, whatever the settings say (0: no cap and no vertical sync, to measure the window); a headless run ignores it",
+        min: 10, max: 1000, orZero: true);
     public readonly Option<string?> Scene;
     public readonly Option<bool> Autoplay = Flag("--autoplay",
         "a bot plays, only through the on-screen controls, from the main menu through the levels (headless or in the window; seeded)");
@@ -35,7 +38,7 @@ internal sealed class GameCommandLine
         Scene = SceneOption(scenes);
         Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
         {
-            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Scene, Autoplay, Levels, Help, Version,
+            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Help, Version,
         };
         Command.Needs(Levels, Autoplay, "--levels counts the levels the bot plays: add --autoplay");
         // A headless run draws nothing, so there would be no picture to write: say so rather than
@@ -62,6 +65,7 @@ internal sealed class GameCommandLine
         PreferencesPath = result.GetValue(Prefs),
         FullScreen = result.GetValue(FullScreen),
         Mute = result.GetValue(Mute),
+        Fps = result.GetValue(Fps),
         Scene = result.GetValue(Scene),
         Autoplay = result.GetValue(Autoplay),
         Levels = result.GetValue(Levels),

@@ -14,16 +14,20 @@ internal static class OptionKinds
     public static Option<bool> Flag(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> (<c>--frames 600</c>).</summary>
-    public static Option<int?> WholeNumber(string name, string description, int min = int.MinValue, int max = int.MaxValue)
+    /// <summary>
+    /// A whole number from <paramref name="min"/> to <paramref name="max"/> (<c>--frames 600</c>), or 0 as well
+    /// with <paramref name="orZero"/> (<c>--fps 0</c>, a number whose 0 means something of its own).
+    /// </summary>
+    public static Option<int?> WholeNumber(string name, string description, int min = int.MinValue, int max = int.MaxValue, bool orZero = false)
     {
         string range = (min, max) switch
         {
             (_, int.MaxValue) when min != int.MinValue => $"of {min} or more",
             _ => $"from {min} to {max}",
         };
+        if (orZero) range = $"0 or {range}";
         return Valued<int?>(name, "N", description, text =>
-            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && ((n >= min && n <= max) || (orZero && n == 0))
                 ? (n, null)
                 : (null, $"{name} needs a whole number {range}, not '{text}'"));
     }

@@ -16,6 +16,9 @@ public sealed record ProgramOptions
     public bool FullScreen { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>The frame cap of this run (0: none, and no vertical sync), over the player's setting; null keeps the setting.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>A scene name or index, resolved once the game's scenes are registered.</summary>
     public string? Scene { get; init; }
 

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Zorvannic.Desktop;
 
-/// <summary>The game's window: resizable, 1280 × 720 to begin with, about 60 frames per second.</summary>
+/// <summary>
+/// The game's window: resizable, 1280 × 720 to begin with, 60 frames per second with vertical sync until
+/// the player's display settings (<see cref="DisplayFollower"/>) say otherwise.
+/// </summary>
 internal static class DesktopWindow
 {
     public const int Width = 1280, Height = 720;
@@ -45,4 +48,26 @@ internal static class DesktopWindow
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>The open window's display, as the player's settings set it.</summary>
+    public static readonly IDisplayWindow Display = new RaylibDisplay();
+
+    private sealed class RaylibDisplay : IDisplayWindow
+    {
+        public bool IsFullScreen => DesktopWindow.IsFullScreen;
+
+        public void SetFullScreen(bool on)
+        {
+            if (IsFullScreen != on) ToggleFullScreen();
+        }
+
+        // The library takes 0 for no cap.
+        public void SetFrameCap(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+
+        public void SetVSync(bool on)
+        {
+            if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
 }

@@ -8,8 +8,9 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// The windowed loop: devices into the engine's input, one engine frame (which ends with the sound
-/// device's refill), then the picture drawn and shown letterboxed. F11 toggles full screen, F12 saves a screenshot
-/// in the user's pictures folder.
+/// device's refill), then the picture drawn and shown letterboxed. The full-screen key (F11 unless the player
+/// moved it) toggles full screen, the screenshot key (F12) saves a screenshot in the user's pictures folder;
+/// the window follows the player's display settings.
 /// </summary>
 internal sealed class WindowRun : IDisposable
 {
@@ -23,20 +24,24 @@ internal sealed class WindowRun : IDisposable
     private readonly FrameDrawer _drawer = new();
     private readonly DeviceReader _devices = new();
     private readonly IAudioDevice? _audio;
+    private readonly GameSettings _settings;
+    private readonly DisplayFollower _display;
     private Letterbox _pictureBox;
     private int _requestedWidth, _requestedHeight;
     private Workbench.Autoplay.AutoplaySession? _bot;
     private int? _levels;
     private string? _screenshots; // found at the first F12
 
-    private WindowRun(GameSetup setup, bool mute, Func<string, string?> environment, TextWriter log)
+    private WindowRun(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter log)
     {
         _setup = setup;
         _engine = setup.Engine;
+        _settings = GameSettings.Of(_engine);
+        _display = new DisplayFollower(_settings, DesktopWindow.Display, options.Fps);
         _log = log;
         _environment = environment;
         if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
-        if (!mute)
+        if (!options.Mute)
         {
             _audio = RaylibAudioDevice.TryOpen(_engine.Log);
             if (_audio != null) _engine.SetService(_audio);
@@ -46,14 +51,15 @@ internal sealed class WindowRun : IDisposable
 
     public static int Run(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stderr)
     {
-        if (!DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen, stderr))
+        if (!DesktopWindow.TryOpen(GameInfo.Title, fullScreen: false, stderr))
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);
             return ExitCodes.Usage;
         }
         try
         {
-            using var run = new WindowRun(setup, options.Mute, environment, stderr);
+            using var run = new WindowRun(setup, options, environment, stderr);
+            run._display.Start(options.FullScreen);
             run._bot = options.Autoplay ? AutoplayWindow.Start(options, stderr) : null;
             run._levels = options.Levels;
             return run.Loop(options.Frames, options.ScreenshotPath);
@@ -75,8 +81,12 @@ internal sealed class WindowRun : IDisposable
             var input = _engine.Input;
             input.BeginFrame();
             _devices.Read(input, _pictureBox, _canvas.Fit);
-            if (input.WasPressed(Key.F11)) DesktopWindow.ToggleFullScreen();
-            if (input.WasPressed(Key.F12)) SaveScreenshot();
+            if (HostKeysHeard())
+            {
+                if (Pressed(input, GameAction.FullScreen)) _display.ToggleFullScreen();
+                if (Pressed(input, GameAction.Screenshot)) SaveScreenshot();
+            }
+            _display.Follow();
             _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
             _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
@@ -92,6 +102,16 @@ internal sealed class WindowRun : IDisposable
         }
         return ExitCodes.Done;
     }
+
+    private bool Pressed(InputState input, GameAction action)
+    {
+        var key = _settings.KeyOf(action);
+        var pad = _settings.PadOf(action);
+        return (key != Key.None && input.WasPressed(key)) || (pad != PadButton.None && input.WasPressed(pad));
+    }
+
+    /// <summary>The full-screen and screenshot keys act, unless the settings page is waiting for a key to give an action.</summary>
+    private bool HostKeysHeard() => _engine.ActiveScene?.TryGetSystem<Canvas>()?.PressCatcher == null;
 
     /// <summary>Sizes the picture (the window's share in the game's requested shape, else 16:9) and places it and the canvas.</summary>
     private void Layout()

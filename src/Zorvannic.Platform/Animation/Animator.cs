@@ -66,6 +66,25 @@ public sealed class Animator : Component
     /// <summary>Multiplies the speed of every state.</summary>
     public float PlaybackRate { get; set; } = 1f;
 
+    private float _tintStrength = 1f;
+
+    /// <summary>
+    /// How far the colour of tint tracks reaches from white, 0..1 (1: as the graph has it; lower: a softer
+    /// flash for players who ask for calmer effects). Alpha, which fades, is untouched. A tint on show
+    /// takes the new strength at once.
+    /// </summary>
+    public float TintStrength
+    {
+        get => _tintStrength;
+        set
+        {
+            float strength = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            if (strength == _tintStrength) return;
+            _tintStrength = strength;
+            _channels?.RewriteTints();
+        }
+    }
+
     /// <summary>A behaviour elsewhere whose operations the events may call too (the loader for a curtain's events).</summary>
     public Behaviour? EventTarget
     {

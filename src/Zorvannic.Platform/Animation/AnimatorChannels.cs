@@ -117,6 +117,13 @@ internal sealed class AnimatorChannels
         }
     }
 
+    /// <summary>Writes the tints on show again (their strength changed).</summary>
+    public void RewriteTints()
+    {
+        for (int c = 0; c < _channels.Length; c++)
+            if (_channels[c].Kind == ChannelKind.Tint) Write(c, _current[c]);
+    }
+
     /// <summary>A blend starts from what is shown now.</summary>
     public void SnapshotForBlend() => Array.Copy(_current, _from, _current.Length);
 
@@ -134,7 +141,7 @@ internal sealed class AnimatorChannels
                 ChannelKind.Position => pose with { Offset = xyz },
                 ChannelKind.Rotation => pose with { Euler = xyz },
                 ChannelKind.Scale => pose with { Scale = xyz },
-                _ => pose with { Tint = Tinting.FromVector(v) },
+                _ => pose with { Tint = Tinting.FromVector(Softened(v)) },
             };
             return;
         }
@@ -146,9 +153,17 @@ internal sealed class AnimatorChannels
             case ChannelKind.Active: target.SetActive(v.X > 0.5f); break;
             case ChannelKind.Custom: channel.Custom!.Write(target, v.X); break;
             case ChannelKind.Tint:
-                var tint = Tinting.FromVector(v);
+                var tint = Tinting.FromVector(Softened(v));
                 foreach (var shape in _shapes[c]!) shape.Tint = tint;
                 break;
         }
+    }
+
+    /// <summary>A tint's colour drawn toward white by the animator's <see cref="Animator.TintStrength"/>; its alpha as it is.</summary>
+    private Vector4 Softened(Vector4 v)
+    {
+        float s = _owner.TintStrength;
+        if (s >= 1f) return v;
+        return new Vector4(1f + (v.X - 1f) * s, 1f + (v.Y - 1f) * s, 1f + (v.Z - 1f) * s, v.W);
     }
 }

@@ -76,6 +76,13 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     /// <summary>The player walks menus with keys or a pad: the chosen button shows its highlight.</summary>
     public bool IsNavigating { get; private set; }
 
+    /// <summary>
+    /// While set, every fresh key and pad press goes to it alone, one call each, in order of number (a
+    /// settings page waiting for the key to give an action): no menu walks, no bound control is pressed
+    /// and no joystick is steered by keys. Pointers work as ever. It may clear itself from the call.
+    /// </summary>
+    public Action<Key, PadButton>? PressCatcher { get; set; }
+
     /// <summary>The topmost widget that would take a press at this point now.</summary>
     public Widget? WidgetAt(Vector2 point)
     {
@@ -145,6 +152,13 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         if (_unloaded) return;
 
         ChooseActiveMenu();
+        if (PressCatcher != null)
+        {
+            LetGoOfReleasedKeys(input);
+            CatchPresses(input);
+            Hovered = input.PointerHeld ? null : TopmostAt(input.Pointer);
+            return;
+        }
         WalkMenu(input);
         PressBindings(input);
         if (_unloaded) return;
@@ -426,14 +440,29 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         return false;
     }
 
-    private void PressBindings(InputState input)
+    private void LetGoOfReleasedKeys(InputState input)
     {
-        // Keys let go first, so a key released and pressed again in one frame presses anew.
         for (int i = 0; i < _widgets.Count; i++)
         {
             var w = _widgets[i];
             if (w.PressedBy.IsLetGo(input)) Release(w);
         }
+    }
+
+    private void CatchPresses(InputState input)
+    {
+        var keys = KeyNames.AllKeys;
+        for (int i = 0; i < keys.Count && PressCatcher is { } catcher; i++)
+            if (input.WasPressed(keys[i])) catcher(keys[i], PadButton.None);
+        var pad = KeyNames.AllPadButtons;
+        for (int i = 0; i < pad.Count && PressCatcher is { } catcher; i++)
+            if (input.WasPressed(pad[i])) catcher(Key.None, pad[i]);
+    }
+
+    private void PressBindings(InputState input)
+    {
+        // Keys let go first, so a key released and pressed again in one frame presses anew.
+        LetGoOfReleasedKeys(input);
 
         // Listeners may show, hide or create widgets: walk a copy, and check each control as it comes.
         _dispatch.Clear();
@@ -508,6 +537,12 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         {
             // The first press shows where the choice is rather than moving it unseen.
             RevealHighlight(menu);
+            return;
+        }
+        // An adjustable choice (a setting's row) takes the arrows across as steps of its value.
+        if (direction.Y == 0f && menu.Highlighted.Adjustable)
+        {
+            menu.Highlighted.Adjust(direction.X > 0f ? 1 : -1);
             return;
         }
         menu.Highlighted = menu.Neighbour(menu.Highlighted, direction) ?? menu.Highlighted;

@@ -39,6 +39,13 @@ public sealed class Joystick : Widget
     /// <summary>Four keys that push the joystick up, down, left and right (arrows, WASD…); sets add up.</summary>
     public void BindDirections(Key up, Key down, Key left, Key right) => _directionKeys.Add((up, down, left, right));
 
+    /// <summary>Forgets every set of direction keys (before binding the player's own).</summary>
+    public void ClearDirections() => _directionKeys.Clear();
+
+    public int DirectionSetCount => _directionKeys.Count;
+
+    public (Key Up, Key Down, Key Left, Key Right) DirectionSet(int index) => _directionKeys[index];
+
     public float BaseRadius(Rect screenRect) => MathF.Min(screenRect.Width, screenRect.Height) / 2f;
 
     protected internal override bool TakesPointer => true;

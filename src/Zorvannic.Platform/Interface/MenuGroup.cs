@@ -64,23 +64,30 @@ public sealed class MenuGroup : Component
 
     /// <summary>
     /// The available button nearest to <paramref name="from"/> in a direction: how far it lies
-    /// along the direction plus twice how far it lies off it, so a button straight ahead beats a
-    /// nearer one off to the side.
+    /// along the direction plus four times the gap between the two across it (none where they overlap),
+    /// so a button straight ahead beats a nearer one off to the side, and a wide row below a narrow
+    /// button counts as straight ahead; among those, the one whose centre is more in line.
     /// </summary>
     internal Button? Neighbour(Button from, Vector2 direction)
     {
-        var origin = from.LayoutRect.Center;
+        var start = from.LayoutRect;
+        var origin = start.Center;
+        bool vertical = direction.X == 0f;
         Button? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _items.Count; i++)
         {
             var b = _items[i];
             if (b == from || !IsAvailable(b)) continue;
-            var delta = b.LayoutRect.Center - origin;
+            var rect = b.LayoutRect;
+            var delta = rect.Center - origin;
             float along = Vector2.Dot(delta, direction);
             if (along < 1f) continue;
-            float across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
-            float score = along + 2f * across;
+            float gap = vertical
+                ? MathF.Max(0f, MathF.Max(rect.X - start.Right, start.X - rect.Right))
+                : MathF.Max(0f, MathF.Max(rect.Y - start.Bottom, start.Y - rect.Bottom));
+            float offCentre = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
+            float score = along + 4f * gap + 0.5f * offCentre;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;

@@ -14,15 +14,15 @@ public static class Drawables
             if (children[i].ActiveSelf) SetEnabled(children[i], enabled);
     }
 
-    /// <summary>Flashes every shape of the object and its active descendants (a hit).</summary>
-    public static void Flash(SceneObject obj, Rgba color, float seconds)
+    /// <summary>Flashes every shape of the object and its active descendants (a hit), as far as <paramref name="strength"/> (0..1) takes it.</summary>
+    public static void Flash(SceneObject obj, Rgba color, float seconds, float strength = 1f)
     {
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Shape s) s.Flash(color, seconds);
+            if (components[i] is Shape s) s.Flash(color, seconds, strength);
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf) Flash(children[i], color, seconds);
+            if (children[i].ActiveSelf) Flash(children[i], color, seconds, strength);
     }
 
     /// <summary>Sets the tint of every shape of the object and its active descendants (a fade).</summary>

@@ -14,6 +14,7 @@ public sealed class Shape : Component, IDrawable
     private Rgba _flashColor;
     private double _flashStart;
     private float _flashSeconds;
+    private float _flashStrength = 1f;
 
     public ShapeKind Kind { get; set; }
 
@@ -51,11 +52,15 @@ public sealed class Shape : Component, IDrawable
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Mixes the colour toward <paramref name="color"/>, fading back over seconds of scaled time (hit flashes).</summary>
-    public void Flash(Rgba color, float seconds)
+    /// <summary>
+    /// Mixes the colour toward <paramref name="color"/>, fading back over seconds of scaled time (hit flashes);
+    /// <paramref name="strength"/> (0..1) is how far the mix goes at first (lower for a gentler flash).
+    /// </summary>
+    public void Flash(Rgba color, float seconds, float strength = 1f)
     {
         _flashColor = color;
         _flashSeconds = seconds > 0f ? seconds : 0f;
+        _flashStrength = float.IsNaN(strength) ? 0f : Math.Clamp(strength, 0f, 1f);
         _flashStart = Engine.Time.Now;
     }
 
@@ -68,7 +73,7 @@ public sealed class Shape : Component, IDrawable
         if (_flashSeconds > 0f)
         {
             float left = 1f - (float)((now - _flashStart) / _flashSeconds);
-            if (left > 0f) c = Rgba.Lerp(c, _flashColor with { A = c.A }, left);
+            if (left > 0f) c = Rgba.Lerp(c, _flashColor with { A = c.A }, left * _flashStrength);
         }
         return c;
     }

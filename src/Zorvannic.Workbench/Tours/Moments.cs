@@ -26,19 +26,20 @@ internal static class Moments
 
     private static List<string> BuildNames()
     {
-        var names = new List<string> { "menu-intro", "menu", "selector", "help", "level-start" };
+        var names = new List<string> { "menu-intro", "menu", "selector", "help", "settings", "level-start" };
         for (int form = 3; form >= 0; form--)
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
         names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
-                               "level-complete", "game-over", "options" });
+                               "level-complete", "game-over", "options", "settings-options" });
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
     }
 
     private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
 
-    private static bool InTheMenu(string moment) => moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help";
+    private static bool InTheMenu(string moment) =>
+        moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help" or "settings";
 
     /// <summary>The command-line name of the scene a moment starts in.</summary>
     public static string SceneOf(string moment) => InTheMenu(moment) ? "menu" : "level";
@@ -86,6 +87,7 @@ internal static class Moments
             "menu" => stage.Wait(7.5f),
             "selector" => Selector(stage),
             "help" => Help(stage),
+            "settings" => Settings(stage),
             "level-start" => LevelStart(stage),
             "switch" => Switch(stage),
             "danger" => Danger(stage),
@@ -99,6 +101,7 @@ internal static class Moments
             "level-complete" => LevelComplete(stage),
             "game-over" => GameOver(stage),
             "options" => Options(stage),
+            "settings-options" => SettingsInTheOptions(stage),
             _ => throw new ArgumentException($"no moment '{moment}'", nameof(moment)),
         }).GetEnumerator();
     }
@@ -122,6 +125,14 @@ internal static class Moments
         foreach (var f in stage.Wait(7f)) yield return f;
         stage.Press("Help");
         foreach (var f in stage.Wait(1.5f)) yield return f;
+    }
+
+    /// <summary>The settings page over the main menu, on its first tab (the volumes).</summary>
+    private static IEnumerable<bool> Settings(Stage stage)
+    {
+        foreach (var f in stage.Wait(7f)) yield return f;
+        stage.Press("SettingsButton");
+        foreach (var f in stage.Wait(0.5f)) yield return f;
     }
 
     // ---- the level ------------------------------------------------------------------------------
@@ -282,6 +293,16 @@ internal static class Moments
         stage.Find<PlayerGeneral>().isGodMode = true;
         stage.Press("OptionsButton");
         foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>The settings page over the paused level's options, on the controls tab.</summary>
+    private static IEnumerable<bool> SettingsInTheOptions(Stage stage)
+    {
+        foreach (var f in Options(stage)) yield return f;
+        stage.Press("SettingsButton");
+        foreach (var f in stage.Wait(0.4f)) yield return f;
+        stage.Press("ControlsTab");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
     }
 
     // ---- helpers --------------------------------------------------------------------------------

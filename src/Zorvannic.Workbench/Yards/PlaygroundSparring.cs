@@ -71,8 +71,9 @@ public sealed class PlaygroundSparring : Behaviour
     {
         var input = Engine.Input;
         if (input.PointerPressed || input.LeftStick.LengthSquared() > 0.04f) return true;
-        for (var key = Key.Up; key < Key.F11; key++)
-            if (input.IsDown(key)) return true;
+        var keys = KeyNames.AllKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] is not (Key.F11 or Key.F12) && input.IsDown(keys[i])) return true;
         return false;
     }
 }

@@ -119,7 +119,8 @@ public static class EnemyParts
         return body;
     }
 
-    public static Animator Animate(SceneObject root, AnimationGraph graph) => root.Add(new Animator(graph));
+    /// <summary>The kind's animator, its hurt and fall tints kept soft while the player asks for calm effects.</summary>
+    public static Animator Animate(SceneObject root, AnimationGraph graph) => CalmTints.On(root.Add(new Animator(graph)));
 
     // ---- the drawn parts ---------------------------------------------------------------------------
 

@@ -167,7 +167,7 @@ public class MovingEnemy : Behaviour
     }
 
     /// <summary>Kinds without animations show a blow that leaves them health by a white flash.</summary>
-    protected internal void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds);
+    protected internal void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds, Comfort.FlashStrength(Engine));
 
     /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry and a flash.</summary>
     protected void Cry()

@@ -45,9 +45,9 @@ public static class LevelDoors
 
         var buttons = scene.CreateObject("TextButtons", textfield);
         var ok = Answer(scene, buttons, "OK", "OK", 130f, Glyph.Check, Rgba.FromHex(0x16A34A));
-        ok.Bind(Key.Enter, PadButton.A);
+        ActionKeys.Bind(ok, GameAction.DoorOk);
         var notOk = Answer(scene, buttons, "NotOK", "Not OK", 330f, Glyph.Cross, Rgba.FromHex(0xB91C1C));
-        notOk.Bind(Key.Backspace, PadButton.B);
+        ActionKeys.Bind(notOk, GameAction.DoorNotOk);
         buttons.Add(new MenuGroup()).Add(ok, notOk);
 
         var sounds = DoorSounds.For(scene.Engine);

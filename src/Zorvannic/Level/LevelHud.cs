@@ -33,7 +33,8 @@ public static class LevelHud
         {
             Rect = new Rect(1184f, 18f, 76f, 76f), Round = true, Glyph = Glyph.Gear,
         });
-        button.Bind(Key.Escape, PadButton.Start);
+        ActionKeys.Bind(button, GameAction.Options);
+        SizedControl.Around(button, ScreenCorner.TopRight);
         return button;
     }
 }

@@ -48,7 +48,8 @@ public static class LevelSceneBuilder
 
         var musicSource = BuildMusicSelector(scene, music);
         boss.Add(new BossFightMusic { Selector = musicSource.Object.GetComponent<BackGroundScriptSelector>()!, Track = music.BossFight });
-        var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton);
+        var settings = SettingsPage.Build(scene);
+        var options = OptionsMenu.Build(scene, MenuSounds.For(scene.Engine).OptionsSweep, optionsButton, settings);
         var curtain = LoadingCurtain.Build(scene);
 
         options.LevelDirectionalLight = light;

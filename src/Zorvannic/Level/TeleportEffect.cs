@@ -7,7 +7,8 @@ namespace Zorvannic.Level;
 
 /// <summary>
 /// The teleport's column of light, spawned where the hero leaves and where he arrives. It is spawned
-/// turned by (−90, 0, 0), which points its local +z up: the sparks rise along it.
+/// turned by (−90, 0, 0), which points its local +z up: the sparks rise along it. For a player who asks
+/// for calm effects, fewer sparks and a dimmer glow.
 /// </summary>
 public static class TeleportEffect
 {
@@ -25,8 +26,8 @@ public static class TeleportEffect
             PlayOnActivate = true,
             Direction = Vector3.UnitZ,
             Spread = 12f,
-            Burst = T.Teleport.Burst,
-            Rate = T.Teleport.Rate,
+            Burst = Comfort.Sparks(scene.Engine, T.Teleport.Burst),
+            Rate = Comfort.Sparks(scene.Engine, (int)T.Teleport.Rate),
             Duration = T.Teleport.EmitSeconds,
             Lifetime = T.Teleport.Lifetime,
             Speed = T.Teleport.Speed,
@@ -36,8 +37,8 @@ public static class TeleportEffect
             Color = Light,
             Capacity = 256,
         });
-        o.Add(Shape.Glow(2.4f, Light.WithAlpha(0.45f), new Vector3(0f, 0f, 0.4f)));
-        o.Add(Shape.Glow(0.9f, Core, new Vector3(0f, 0f, 0.4f)));
+        o.Add(Shape.Glow(2.4f, Comfort.Glow(scene.Engine, Light.WithAlpha(0.45f)), new Vector3(0f, 0f, 0.4f)));
+        o.Add(Shape.Glow(0.9f, Comfort.Glow(scene.Engine, Core), new Vector3(0f, 0f, 0.4f)));
         o.Add(new SelfRemoval { Seconds = T.Teleport.EffectSeconds });
         return o;
     }

@@ -8,7 +8,8 @@ public sealed record MenuLabels(Label RecordText, Label NewGameButtonText);
 
 /// <summary>
 /// The main menu's button panel: its animation state machine and its four sections, each a menu that
-/// the arrow keys walk: the main buttons (Play, Help, Music, Quit), the start section (Continue or New
+/// the arrow keys walk: the main buttons (Play, Help, Music, Settings, Quit; Settings opens the
+/// settings page over the menu), the start section (Continue or New
 /// Game, Back), the level selector (arrows, Start, Back) and the help pages (next page, Back). Each
 /// shows its choice as soon as it comes in, on the button a player most likely wants (Start, in the
 /// selector), so that a keyboard player's first press acts.
@@ -17,7 +18,8 @@ public static class MenuPanel
 {
     private static readonly Rect SectionRect = new(70f, 190f, 380f, 420f);
 
-    public static (ButtonScript Buttons, Animator Animator, MenuLabels Labels) Build(Scene scene, AudioSource music, Animator curtain)
+    public static (ButtonScript Buttons, Animator Animator, MenuLabels Labels) Build(Scene scene, AudioSource music, Animator curtain,
+                                                                                   SettingsController settings)
     {
         scene.CreateObject("Title").Add(new Label
         {
@@ -34,11 +36,13 @@ public static class MenuPanel
         var script = new ButtonScript { BackgroundAudioSource = music, LoaderAnimator = curtain };
 
         var main = Section(scene, panel, MenuAnimations.MainUI);
-        var play = Button(scene, main, "Play", 30f, "Play");
-        var help = Button(scene, main, "Help", 125f, "Help");
-        var musicButton = Button(scene, main, "Music", 220f, "");
-        var quit = Button(scene, main, "Quit", 315f, "Quit");
-        Menu(main).Add(play, help, musicButton, quit);
+        var play = Button(scene, main, "Play", 24f, "Play");
+        var help = Button(scene, main, "Help", 104f, "Help");
+        var musicButton = Button(scene, main, "Music", 184f, "");
+        var settingsButton = Button(scene, main, "SettingsButton", 264f, "Settings");
+        var quit = Button(scene, main, "Quit", 344f, "Quit");
+        Menu(main).Add(play, help, musicButton, settingsButton, quit);
+        settingsButton.AddListener(settings.Open);
         play.AddListener(script.StartPressed);
         help.AddListener(script.HelpPress);
         musicButton.AddListener(script.MusicButton);
@@ -131,7 +135,7 @@ public static class MenuPanel
 
     private static Button Button(Scene scene, SceneObject section, string name, float y, string caption)
     {
-        var button = scene.CreateObject(name, section).Add(new Button { Rect = new Rect(40f, y, 300f, 76f) });
+        var button = scene.CreateObject(name, section).Add(new Button { Rect = new Rect(40f, y, 300f, 70f) });
         button.Caption = caption;
         button.CaptionLabel.FontSize = 32f;
         return button;

@@ -19,7 +19,8 @@ public static class MenuSceneBuilder
         var figures = MenuStage.Build(scene, clips).ByDimension;
         var music = MenuStage.BuildMusic(scene, clips);
         var curtain = LoadingCurtain.Build(scene);
-        var (_, panelAnimator, labels) = MenuPanel.Build(scene, music, curtain);
+        var settings = SettingsPage.Build(scene);
+        var (_, panelAnimator, labels) = MenuPanel.Build(scene, music, curtain, settings);
 
         scene.CreateObject("Main Menu").Add(new MainMenuController
         {

@@ -52,3 +52,37 @@ public static partial class Tuning
         public const float SweepVolume = 0.7f;
     }
 }
+
+public static partial class Tuning
+{
+    /// <summary>The settings page: its frame, tabs and rows on the canvas, and how fast it comes and goes.</summary>
+    public static class Settings
+    {
+        public const float AppearSeconds = 0.2f, HideSeconds = 0.15f;
+
+        /// <summary>Over the options menu (built before it, at the same height), under the curtain.</summary>
+        public const int Order = Curtain.Order - 1;
+
+        public static readonly Rect Frame = new(80f, 24f, 1120f, 672f);
+        public const float TitleTop = 14f, TitleHeight = 56f, TitleFontSize = 42f;
+
+        public const float TabTop = 78f, TabWidth = 230f, TabHeight = 56f, TabGap = 24f, TabFontSize = 28f;
+        public static readonly Rgba TabChosen = Rgba.FromHex(0x1E3A8A, 235);
+
+        /// <summary>The rows of the sound, display and comfort tabs.</summary>
+        public const float RowLeft = 60f, RowTop = 170f, RowWidth = 1000f, RowHeight = 64f, RowStep = 80f;
+        public const float NameWidth = 420f, SliderLeft = 440f, SliderWidth = 380f, SliderHeight = 22f, ValueWidth = 150f;
+        public const float RowFontSize = 27f, NoteFontSize = 21f;
+
+        /// <summary>The controls tab: two columns of actions, each a name, a key and a pad button.</summary>
+        public const float BindingTop = 186f, BindingStep = 46f, BindingHeight = 40f;
+        public static readonly float[] ColumnLeft = { 40f, 580f };
+        public const float BindingNameWidth = 200f, KeyLeft = 205f, KeyWidth = 150f, PadLeft = 365f, PadWidth = 150f;
+        public const float BindingFontSize = 22f;
+        public const int RowsPerColumn = 8;
+
+        public const float BottomTop = 596f, BottomHeight = 60f;
+        public const float BackLeft = 40f, BackWidth = 200f, ResetWidth = 260f;
+        public const float MessageLeft = 260f, MessageWidth = 560f, MessageFontSize = 22f;
+    }
+}

@@ -7,14 +7,15 @@ namespace Zorvannic.Menu;
 
 /// <summary>
 /// The in-level options as scene data: a dimmed cover over everything but the curtain, a frame that
-/// drops in from above with the music switch, Back and Save and leave, and the animation whose events
+/// drops in from above with the music switch, Settings (the settings page over it), Back and Save and
+/// leave, and the animation whose events
 /// pause and resume the game.
 /// </summary>
 public static class OptionsMenu
 {
     public const string OptionsFrame = "Frame";
 
-    private static readonly Vector2 FrameAbove = new(0f, -420f);
+    private static readonly Vector2 FrameAbove = new(0f, -600f);
 
     /// <summary>
     /// The options menu appears and hides on unscaled time, since the game is paused from the start of
@@ -40,25 +41,29 @@ public static class OptionsMenu
         .Transition("Hide", "Closed", t => t.AtEnd());
 
     /// <summary>The options menu; its first child holds the buttons, which show only once it has appeared.</summary>
-    public static OptionsController Build(Scene scene, AudioClip sweep, Button optionsButton)
+    public static OptionsController Build(Scene scene, AudioClip sweep, Button optionsButton, SettingsController settings)
     {
         var o = scene.CreateObject("Options");
         o.Add(new Panel
         {
             Rect = Canvas.Bounds, Color = new Rgba(4, 8, 20, 150), CornerRadius = 0f,
-            BlocksPointer = true, Order = T.Curtain.Order - 1, Alpha = 0f,
+            // Under the settings page it opens.
+            BlocksPointer = true, Order = T.Settings.Order - 1, Alpha = 0f,
         });
-        var frameRect = new Rect(440f, 150f, 400f, 420f);
+        var frameRect = new Rect(440f, 120f, 400f, 480f);
 
         var buttons = scene.CreateObject("OptionButtons", o);
         buttons.Add(new Panel { Rect = frameRect, Color = Rgba.Clear, BorderThickness = 0f, Order = 1 });
-        var music = MenuButton(scene, buttons, "MusicButton", 110f);
-        var back = MenuButton(scene, buttons, "BackButton", 200f);
+        var music = MenuButton(scene, buttons, "MusicButton", 104f);
+        var settingsButton = MenuButton(scene, buttons, "SettingsButton", 194f);
+        settingsButton.Caption = "Settings";
+        settingsButton.AddListener(settings.Open);
+        var back = MenuButton(scene, buttons, "BackButton", 284f);
         back.Caption = "Back";
-        back.Bind(Key.Escape, PadButton.Start);
-        var save = MenuButton(scene, buttons, "SaveButton", 290f);
+        ActionKeys.Bind(back, GameAction.Options);
+        var save = MenuButton(scene, buttons, "SaveButton", 374f);
         save.Caption = "Save and leave";
-        buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, back, save);
+        buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, settingsButton, back, save);
         buttons.SetActive(false);
 
         var frame = scene.CreateObject(OptionsFrame, o);

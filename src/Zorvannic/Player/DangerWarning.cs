@@ -6,7 +6,8 @@ namespace Zorvannic.Player;
 /// <summary>
 /// Makes a refused attack seen as well as heard: when a form refuses its dash or blast for lack of
 /// health, the warning flashes under the form buttons and that form's health bar and button pulse
-/// red. With the sound switched off this is the only warning there is.
+/// red. With the sound switched off this is the only warning there is. For a player who asks for calm
+/// effects they hold their red instead of blinking.
 /// </summary>
 public sealed class DangerWarning : Behaviour
 {
@@ -19,6 +20,7 @@ public sealed class DangerWarning : Behaviour
 
     private float _shownFor = float.PositiveInfinity;
     private int _dimension;
+    private bool _steady;
     private Rgba _barColour, _borderColour;
 
     /// <summary>Warns whenever <paramref name="form"/> refuses an attack; bound once, when the hero is built.</summary>
@@ -34,7 +36,7 @@ public sealed class DangerWarning : Behaviour
             return;
         }
         float fade = 1f - _shownFor / ShowSeconds;
-        bool on = ((int)(_shownFor * PulsesPerSecond * 2f) & 1) == 0;
+        bool on = _steady || ((int)(_shownFor * PulsesPerSecond * 2f) & 1) == 0;
         Warning.Alpha = MathF.Min(1f, fade * 2f);
         if (_dimension < HealthBars.Length) HealthBars[_dimension].FillColor = on ? Palette.Danger : _barColour;
         if (_dimension < DimensionButtons.Length) DimensionButtons[_dimension].BorderColor = on ? Palette.Danger : _borderColour;
@@ -51,6 +53,7 @@ public sealed class DangerWarning : Behaviour
         _barColour = _dimension < HealthBars.Length ? HealthBars[_dimension].FillColor : default;
         _borderColour = _dimension < DimensionButtons.Length ? DimensionButtons[_dimension].BorderColor : default;
         _shownFor = 0f;
+        _steady = Comfort.IsCalm(Engine);
         Warning.Object.SetActive(true);
         Warning.Alpha = 1f;
     }

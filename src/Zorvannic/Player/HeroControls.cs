@@ -61,8 +61,8 @@ public sealed class HeroControls
             UseLeftStick = true,
             KnobColor = Palette.Hero2D.WithAlpha(0.85f),
         });
-        Joystick.BindDirections(Key.Up, Key.Down, Key.Left, Key.Right);
-        Joystick.BindDirections(Key.W, Key.S, Key.A, Key.D);
+        MoveKeys.Bind(Joystick);
+        SizedControl.Around(Joystick, ScreenCorner.BottomLeft);
     }
 
     private void BuildThumbButtons(Scene scene)
@@ -72,17 +72,20 @@ public sealed class HeroControls
             Rect = HeroLayout.Attack, Round = true, Glyph = Glyph.Sword, GlyphScale = 0.58f,
             BorderColor = Palette.Hero3D, BorderThickness = 3f,
         });
-        AttackButton.Bind(Key.J, PadButton.X);
+        ActionKeys.Bind(AttackButton, GameAction.Attack);
+        SizedControl.Around(AttackButton, ScreenCorner.BottomRight);
 
         JumpButton = scene.CreateObject("JumpButton", AllInputs).Add(new Button
         {
             Rect = HeroLayout.Jump, Round = true, Glyph = Glyph.Jump,
         });
-        JumpButton.Bind(Key.Space, PadButton.A);
+        ActionKeys.Bind(JumpButton, GameAction.Jump);
+        SizedControl.Around(JumpButton, ScreenCorner.BottomRight);
 
         var guard = scene.CreateObject("GuardButton", AllInputs);
         GuardButton = guard.Add(new HoldButton { Rect = HeroLayout.Guard, Round = true, Glyph = Glyph.Shield });
-        GuardButton.Bind(Key.K, PadButton.RightBumper);
+        ActionKeys.Bind(GuardButton, GameAction.Guard);
+        SizedControl.Around(GuardButton, ScreenCorner.BottomRight);
         GuardPress = guard.AddComponent<LongPressButton>();
     }
 
@@ -97,7 +100,8 @@ public sealed class HeroControls
             BorderColor = colour.WithAlpha(0.8f),
             GlyphScale = 0.7f,
         });
-        button.Bind(HeroLayout.DimensionKeys[dimension], HeroLayout.DimensionPads[dimension]);
+        ActionKeys.Bind(button, GameActions.Forms[dimension]);
+        SizedControl.Around(button, ScreenCorner.TopLeft);
         DimensionButtons[dimension] = button;
 
         HealthBars[dimension] = scene.CreateObject(HeroLayout.DimensionNames[dimension] + "Health", AllInputs).Add(new Slider
@@ -106,5 +110,6 @@ public sealed class HeroControls
             FillColor = colour,
             Value = 1f,
         });
+        SizedControl.Around(HealthBars[dimension], ScreenCorner.TopLeft);
     }
 }

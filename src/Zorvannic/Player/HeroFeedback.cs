@@ -22,6 +22,8 @@ public static class HeroFeedback
             Alignment = TextAlignment.Center,
         });
         label.Object.SetActive(false);
+        // It stays under the form buttons and their bars, however large the player makes them.
+        SizedControl.Around(label, ScreenCorner.TopLeft);
         var warning = controls.AllInputs.Add(new DangerWarning
         {
             Warning = label, HealthBars = controls.HealthBars, DimensionButtons = controls.DimensionButtons,

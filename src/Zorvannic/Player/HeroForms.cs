@@ -37,7 +37,7 @@ public static class HeroForms
         HitVolume(scene, o, "PlayerHit", T.Hero3D.HitVolumeCenter, T.Hero3D.HitVolumeSize);
         SetClips(form, clips.Form3D);
 
-        o.Add(new Animator(HeroAnimations.Form3D));
+        CalmTints.On(o.Add(new Animator(HeroAnimations.Form3D)));
         o.Add(form);
         o.Add(events);
         return o;
@@ -53,7 +53,7 @@ public static class HeroForms
 
         // The model must be the first child: its animator and event relay are found there.
         var model = HeroLooks.Model2D(scene, o);
-        var animator = model.Add(new Animator(HeroAnimations.Form2D));
+        var animator = CalmTints.On(model.Add(new Animator(HeroAnimations.Form2D)));
         model.AddComponent<Player2DAnimationEvents>();
 
         form.MoveVelocity = T.Hero2D.MoveVelocity;

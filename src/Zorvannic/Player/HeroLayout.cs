@@ -25,6 +25,4 @@ public static class HeroLayout
 
     public static readonly string[] DimensionNames = { "0D", "1D", "2D", "3D" };
     public static readonly Glyph[] DimensionGlyphs = { Glyph.Point, Glyph.Segment, Glyph.Square, Glyph.Cube };
-    public static readonly Key[] DimensionKeys = { Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3 };
-    public static readonly PadButton[] DimensionPads = { PadButton.DPadLeft, PadButton.DPadDown, PadButton.DPadRight, PadButton.DPadUp };
 }

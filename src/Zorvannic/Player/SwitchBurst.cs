@@ -5,7 +5,8 @@ namespace Zorvannic.Player;
 
 /// <summary>
 /// A burst of the new form's colour where the hero changes dimension, so a switch is seen at once:
-/// sparks flying out and a flash of light, in the colour of the form that takes over.
+/// sparks flying out and a flash of light, in the colour of the form that takes over. For a player who
+/// asks for calm effects, a few sparks and no flash.
 /// </summary>
 public sealed class SwitchBurst : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class SwitchBurst : Behaviour
     private const float FlashSeconds = 0.35f, FlashDiameter = 3.2f;
 
     private float _flashFor = float.PositiveInfinity;
+    private int _sparks;
+
+    protected override void OnCreated() => _sparks = Sparks.Burst;
 
     protected override void OnFrame()
     {
@@ -34,7 +38,9 @@ public sealed class SwitchBurst : Behaviour
         Object.Position = Hero.DimensionList[dimension].Position;
         Sparks.Color = colour;
         Sparks.EndColor = Rgba.White.WithAlpha(0f);
+        Sparks.Burst = Comfort.Sparks(Engine, _sparks);
         Sparks.Play();
+        if (Comfort.IsCalm(Engine)) return;
         Flash.Color = colour;
         Flash.Enabled = true;
         _flashFor = 0f;

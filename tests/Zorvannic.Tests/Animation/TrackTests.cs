@@ -137,6 +137,24 @@ public class TrackTests
         Assert.Equal(Rgba.White, head.Tint);
     }
 
+    [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(0.25f, 201)]
+    [InlineData(0f, 255)]
+    public void TintStrengthDrawsATintsColourTowardWhiteAndKeepsItsAlpha(float strength, byte green)
+    {
+        var graph = new AnimationGraph("hurt")
+            .State("Hurt", 2f, s => s.Loop().Tint("Body", (0f, new Rgba(255, 40, 40, 128)), (2f, new Rgba(255, 40, 40, 128))));
+        Shape body = null!;
+        var thing = new AnimatedThing(graph, o => body = AnimatedThing.MakeChild(o, "Body").Add(Shape.Box(Vector3.One, Rgba.White)));
+        thing.Animator.TintStrength = strength;
+        thing.World.Step(3);
+
+        Assert.InRange(body.Tint.G, green - 1, green + 1);
+        Assert.Equal(255, body.Tint.R);
+        Assert.InRange(body.Tint.A, 127, 129);
+    }
+
     [Fact]
     public void ABlendMovesFromTheShownPoseToTheNewState()
     {

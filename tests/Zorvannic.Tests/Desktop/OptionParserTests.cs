@@ -19,6 +19,10 @@ public class OptionParserTests
         { ["--prefs", "@home"], new ProgramOptions { PreferencesPath = "@home" } }, // a name, never a file of more options
         { ["--fullscreen"], new ProgramOptions { FullScreen = true } },
         { ["--mute"], new ProgramOptions { Mute = true } },
+        { ["--fps", "0"], new ProgramOptions { Fps = 0 } },
+        { ["--fps=10"], new ProgramOptions { Fps = 10 } },
+        { ["--fps", "1000"], new ProgramOptions { Fps = 1000 } },
+        { ["--headless", "--fps", "144"], new ProgramOptions { Headless = true, Fps = 144 } },
         { ["--scene", "level"], new ProgramOptions { Scene = "level" } },
         { ["--scene=Tour-Help"], new ProgramOptions { Scene = "Tour-Help" } },
         { ["--scene", "990"], new ProgramOptions { Scene = "990" } },
@@ -72,6 +76,13 @@ public class OptionParserTests
     [InlineData(new[] { "--prefs", "" }, "--prefs needs a path, not a blank one")]
     [InlineData(new[] { "--prefs=" }, "--prefs needs a value")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--fps" }, "--fps needs a value")]
+    [InlineData(new[] { "--fps", "9" }, "--fps needs a whole number 0 or from 10 to 1000, not '9'")]
+    [InlineData(new[] { "--fps", "1" }, "--fps needs a whole number 0 or from 10 to 1000, not '1'")]
+    [InlineData(new[] { "--fps", "1001" }, "--fps needs a whole number 0 or from 10 to 1000, not '1001'")]
+    [InlineData(new[] { "--fps", "-60" }, "--fps needs a whole number 0 or from 10 to 1000, not '-60'")]
+    [InlineData(new[] { "--fps", "60.5" }, "--fps needs a whole number 0 or from 10 to 1000, not '60.5'")]
+    [InlineData(new[] { "--fps", "max" }, "--fps needs a whole number 0 or from 10 to 1000, not 'max'")]
     public void RejectsWithAReason(string[] args, string reason)
     {
         Assert.False(OptionParser.TryParse(args, out _, out var error));
@@ -88,7 +99,8 @@ public class OptionParserTests
     [InlineData("--auto", "unknown option '--auto': did you mean --autoplay?")]
     [InlineData("--verison", "unknown option '--verison': did you mean --version?")]
     [InlineData("headless", "unexpected argument 'headless': did you mean --headless?")]
-    [InlineData("--fps", "unknown option '--fps'")]
+    [InlineData("--vsync", "unknown option '--vsync'")]
+    [InlineData("--fsp", "unknown option '--fsp': did you mean --fps?")]
     [InlineData("--s", "unknown option '--s'")]
     public void AMistypedOptionIsAnsweredWithTheOneMeant(string typed, string reason)
     {

@@ -64,7 +64,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(Usage.Text + NL, output);
         Assert.StartsWith($"Description:{NL}  Zorvannic {GameInfo.Version}: ", output);
         foreach (var name in new[] { "--headless", "--frames <N>", "--seed <N>", "--screenshot <PATH>", "--prefs <PATH>", "--fullscreen",
-                                     "--mute", "--scene <NAME>", "--autoplay", "--levels <N>", "-h, --help", "--version" })
+                                     "--mute", "--fps <N>", "--scene <NAME>", "--autoplay", "--levels <N>", "-h, --help", "--version" })
             Assert.Contains(NL + "  " + name + " ", output);
         // Wrapped lines of the scene's description are joined again before the names are looked for.
         var help = Regex.Replace(output, @"\s+", " ");
@@ -95,6 +95,18 @@ public sealed class ProgramTests : IDisposable
         var (code, _, errors) = Run(["--headless", "--frames", "600", "--scene", scene]);
 
         Assert.True(code == ExitCodes.Done, errors);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("144")]
+    public void AHeadlessRunTakesAFrameCapAndStoresNothingOfIt(string fps)
+    {
+        var (code, _, errors) = Run(["--headless", "--frames", "60", "--fps", fps]);
+
+        Assert.True(code == ExitCodes.Done, errors);
+        var prefs = Path.Combine(_folder, "prefs.json");
+        Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains(SettingKeys.FrameCap), "the saved frame cap changed");
     }
 
     [Fact]

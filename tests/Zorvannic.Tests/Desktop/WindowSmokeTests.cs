@@ -21,6 +21,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", result.Stderr);
     }
 
+    /// <summary>The stored display settings and a run's own frame cap reach the real window, and F11's setting is kept.</summary>
+    [WindowFact]
+    public void TheWindowStartsAsTheDisplaySettingsSayAndFpsZeroRunsUncapped()
+    {
+        var prefs = Path.Combine(_folder, "prefs.json");
+        File.WriteAllText(prefs, """{ "ZorvannicSettingFullScreen": 1, "ZorvannicSettingFrameCap": 30, "ZorvannicSettingVSync": 0 }""");
+        var shot = Path.Combine(_folder, "full.png");
+        var result = DesktopProcess.RunInWindow("--frames", "60", "--fps", "0", "--mute", "--screenshot", shot, "--prefs", prefs);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.DoesNotContain("   at ", result.Stderr);
+        Assert.True(PngPicture.Load(shot).DistinctColours() > 16);
+        Assert.Contains("\"ZorvannicSettingFrameCap\": 30", File.ReadAllText(prefs)); // --fps changed no setting
+    }
+
     [WindowFact]
     public void WorldPlusXIsOnTheLeftAndMinusXOnTheRight()
     {

@@ -219,4 +219,114 @@ public class MenuTests
         w.PressKey(Key.Down);
         Assert.Same(start, menu.Highlighted);
     }
+
+    [Fact]
+    public void AWideRowUnderNarrowButtonsCountsAsStraightAhead()
+    {
+        // A settings page:  [Sound] [Controls] [Display]
+        //                   [ Master volume ........... ]
+        //                   [Back]
+        Button sound = null!, controls = null!, display = null!, row = null!, back = null!;
+        MenuGroup menu = null!;
+        var w = new CanvasWorld(s =>
+        {
+            var root = s.CreateObject("page");
+            sound = Button(s, "Sound", new Rect(140, 100, 230, 56), root);
+            controls = Button(s, "Controls", new Rect(400, 100, 230, 56), root);
+            display = Button(s, "Display", new Rect(660, 100, 230, 56), root);
+            row = Button(s, "Master", new Rect(140, 190, 1000, 64), root);
+            back = Button(s, "Back", new Rect(120, 620, 200, 60), root);
+            menu = root.AddComponent<MenuGroup>().Add(sound, controls, display, row, back);
+            menu.HighlightOnShow = true;
+        });
+        w.Frame();
+        Assert.Same(sound, menu.Highlighted);
+        w.PressKey(Key.Down);
+        Assert.Same(row, menu.Highlighted);
+        w.PressKey(Key.Up);
+        Assert.Same(controls, menu.Highlighted); // the one most in line with the row's middle
+        w.PressKey(Key.Right);
+        Assert.Same(display, menu.Highlighted); // along the tabs, not down to the row
+        w.PressKey(Key.Down);
+        w.PressKey(Key.Down);
+        Assert.Same(back, menu.Highlighted);
+    }
+
+    [Fact]
+    public void AnAdjustableChoiceTakesTheArrowsAcrossAndGivesUpAndDownToTheMenu()
+    {
+        Button volume = null!, quit = null!;
+        MenuGroup menu = null!;
+        var steps = new List<int>();
+        var w = new CanvasWorld(s =>
+        {
+            var root = s.CreateObject("page");
+            volume = Button(s, "Volume", new Rect(100, 100, 600, 60), root);
+            quit = Button(s, "Quit", new Rect(100, 200, 600, 60), root);
+            var right = Button(s, "Right", new Rect(800, 100, 100, 60), root);
+            menu = root.AddComponent<MenuGroup>().Add(volume, quit, right);
+            menu.HighlightOnShow = true;
+        });
+        volume.Adjustable = true;
+        volume.Adjusted += steps.Add;
+        var clicks = Heard.On(volume);
+        w.Frame();
+
+        w.PressKey(Key.Right);
+        w.PressKey(Key.Left);
+        w.PressKey(Key.Left);
+        Assert.Equal(new[] { 1, -1, -1 }, steps);
+        Assert.Same(volume, menu.Highlighted);
+        Assert.Equal(0, clicks.Clicks);
+        w.PressKey(Key.Down);
+        Assert.Same(quit, menu.Highlighted);
+        w.PressKey(Key.Right); // not adjustable: the arrow walks
+        Assert.Equal(3, steps.Count);
+        volume.Object.SetActive(false);
+        volume.Adjust(1); // hidden: nothing, as for a click
+        Assert.Equal(3, steps.Count);
+    }
+
+    [Fact]
+    public void WhileACatcherWaitsEveryFreshPressGoesToItAloneAndPointersStillWork()
+    {
+        Button bound = null!, chosen = null!;
+        Joystick stick = null!;
+        MenuGroup menu = null!;
+        var w = new CanvasWorld(s =>
+        {
+            var root = s.CreateObject("page");
+            chosen = Button(s, "Chosen", new Rect(100, 100, 200, 60), root);
+            bound = Button(s, "Bound", new Rect(100, 300, 200, 60), root);
+            stick = Add(s, "Stick", new Joystick { Rect = new Rect(600, 300, 200, 200) });
+            menu = root.AddComponent<MenuGroup>().Add(chosen, bound);
+            menu.HighlightOnShow = true;
+        });
+        bound.Bind(Key.J, PadButton.X);
+        stick.BindDirections(Key.W, Key.S, Key.A, Key.D);
+        var heardBound = Heard.On(bound);
+        var heardChosen = Heard.On(chosen);
+        var caught = new List<(Key, PadButton)>();
+        w.Frame();
+        w.Canvas.PressCatcher = (k, p) => caught.Add((k, p));
+
+        w.Frame(i => { i.SetKey(Key.J, true); i.SetKey(Key.Enter, true); i.SetKey(Key.Down, true); i.SetKey(Key.W, true); i.SetPad(PadButton.X, true); });
+        // In order of number: the keys, then the pad's buttons.
+        Assert.Equal(new[] { (Key.J, PadButton.None), (Key.W, PadButton.None), (Key.Enter, PadButton.None), (Key.Down, PadButton.None),
+                             (Key.None, PadButton.X) }, caught);
+        Assert.Equal(0, heardBound.Clicks);
+        Assert.Equal(0, heardChosen.Clicks);
+        Assert.Same(chosen, menu.Highlighted);
+        Assert.Equal(0f, stick.Vertical);
+        w.Frame(); // held, not fresh: nothing more
+        Assert.Equal(5, caught.Count);
+
+        w.Tap(bound.ScreenRect.Center);
+        Assert.Equal(1, heardBound.Clicks);
+
+        w.Canvas.PressCatcher = null;
+        w.Frame(i => { i.SetKey(Key.J, false); i.SetPad(PadButton.X, false); });
+        w.PressKey(Key.J);
+        Assert.Equal(2, heardBound.Clicks);
+    }
 }

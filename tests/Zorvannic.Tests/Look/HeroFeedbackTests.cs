@@ -38,7 +38,7 @@ public class HeroFeedbackTests
 
         public void Become(int dimension)
         {
-            Press(HeroLayout.DimensionKeys[dimension]);
+            Press(GameActions.Of(GameActions.Forms[dimension]).Key);
             Assert.Equal(dimension, Hero.CurrentDimension);
         }
 

@@ -152,6 +152,25 @@ public sealed class StartUpFaultTests : IDisposable
         Assert.DoesNotContain("corrupt", string.Join(",", _folder.Entries()));
     }
 
+    /// <summary>Every setting and binding at a value no build writes: the game starts on its defaults and plays on.</summary>
+    [Theory]
+    [InlineData("menu", int.MinValue)]
+    [InlineData("level", int.MinValue)]
+    [InlineData("menu", -1)]
+    [InlineData("level", int.MaxValue)]
+    public void SettingsNoBuildWritesStartTheGameWithoutHarm(string scene, int value)
+    {
+        var keys = GameSettings.Rules.Select(r => r.Key).Concat(SettingKeys.KeyOf).Concat(SettingKeys.PadOf.OfType<string>());
+        File.WriteAllText(PrefsPath, JsonSerializer.Serialize(keys.ToDictionary(k => k, _ => value)));
+
+        var (code, output, errors) = RunHeadless(scene, frames: 600);
+
+        Assert.True(code == ExitCodes.Done, errors);
+        Assert.DoesNotContain("   at ", output + errors);
+        Assert.DoesNotContain("corrupt", string.Join(",", _folder.Entries()));
+        Assert.Equal(value, ReadFileOrEmpty()[SettingKeys.MasterVolume]); // read as the default, never rewritten
+    }
+
     [Fact]
     public void AFolderThatCannotBeWrittenKeepsTheGameInMemoryAndWarnsOnce()
     {
