@@ -86,7 +86,7 @@ public static class PairedRun
         output.WriteLine($"{type.Name}: median of {Rounds} rounds taken in turn, in one process");
         for (int i = 0; i < calls.Length; i++)
         {
-            string ratio = i == 0 ? "baseline" : string.Format(inv, "{0:0.00}×", Median(ratios[i]));
+            string ratio = i == 0 ? "baseline" : string.Format(inv, "{0:0.000}×", Median(ratios[i]));
             output.WriteLine(string.Format(inv, "  {0,-28} {1,10:0.00} µs  {2}", methods[i].Name, Median(times[i]), ratio));
         }
     }

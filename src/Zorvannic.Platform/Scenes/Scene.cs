@@ -48,6 +48,9 @@ public sealed class Scene
 
     internal long NextPlacementStamp() => ++_placementStamp;
 
+    /// <summary>Raised whenever an object changes parent: the canvas orders its widgets again only then.</summary>
+    internal int HierarchyVersion;
+
     /// <summary>The newest placement stamp handed out: physics skips looking for moves when it has not changed.</summary>
     internal long PlacementStampNow => _placementStamp;
 
