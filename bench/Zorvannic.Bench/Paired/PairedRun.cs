@@ -8,9 +8,10 @@ namespace Zorvannic.Bench.Paired;
 /// <summary>
 /// <c>--paired NAME</c>: the benchmark classes whose name contains NAME, each measured in this one
 /// process against its own baseline in turns — a round of the baseline, a round of each other
-/// benchmark, again and again — on the very objects its set-up made. A busy machine, a cold cache or
+/// benchmark, again and again — on the very objects its set-up made; a class with parameters (a
+/// curve) is measured at each of its values in turns, against the first. A busy machine, a cold cache or
 /// a heap laid out differently then slow both sides alike, which separate processes do not
-/// promise. Prints the median time of each and the median of the per-round ratios. Each class runs
+/// promise. Prints the median time and bytes of each and the median of the per-round ratios. Each class runs
 /// in a process of its own, so that what the compiler learnt from one does not shape another's code.
 /// </summary>
 public static class PairedRun
@@ -22,12 +23,12 @@ public static class PairedRun
     public static int Run(string name, TextWriter output)
     {
         var classes = typeof(PairedRun).Assembly.GetTypes()
-            .Where(t => (t.FullName == name || t.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) && Baseline(t) != null)
+            .Where(t => (t.FullName == name || t.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) && Measurable(t))
             .OrderBy(t => t.Name, StringComparer.Ordinal)
             .ToList();
         if (classes.Count == 0)
         {
-            output.WriteLine($"no benchmark with a baseline is called like \"{name}\"");
+            output.WriteLine($"no benchmark with a baseline or parameters is called like \"{name}\"");
             return 2;
         }
         if (classes.Count == 1)
@@ -59,35 +60,68 @@ public static class PairedRun
     private static MethodInfo? Baseline(Type t) =>
         t.GetMethods().FirstOrDefault(m => m.GetCustomAttribute<BenchmarkAttribute>() is { Baseline: true });
 
-    private static void Measure(Type type, TextWriter output)
+    private static FieldInfo? Parameter(Type t) =>
+        t.GetFields().FirstOrDefault(f => f.GetCustomAttribute<ParamsAttribute>() != null);
+
+    private static bool Measurable(Type t) => !t.IsAbstract && (Baseline(t) != null || Parameter(t) != null);
+
+    private static object SetUp(Type type, FieldInfo? parameter, object? value)
     {
         var instance = Activator.CreateInstance(type)!;
+        parameter?.SetValue(instance, value);
         foreach (var setup in type.GetMethods().Where(m => m.GetCustomAttribute<GlobalSetupAttribute>() != null))
             setup.Invoke(instance, null);
+        return instance;
+    }
 
-        var baseline = Baseline(type)!;
-        var methods = new List<MethodInfo> { baseline };
-        methods.AddRange(type.GetMethods().Where(m => m != baseline && m.GetCustomAttribute<BenchmarkAttribute>() != null));
-        var calls = methods.Select(m => m.CreateDelegate<Action>(instance)).ToArray();
+    /// <summary>
+    /// What is measured in turns: a class's benchmarks against its baseline; or, for a class with
+    /// parameters (a curve), its benchmark at each value against the first.
+    /// </summary>
+    private static List<(string Name, Action Call)> Entries(Type type)
+    {
+        var entries = new List<(string, Action)>();
+        var baseline = Baseline(type);
+        var parameter = Parameter(type);
+        var benchmarks = type.GetMethods().Where(m => m.GetCustomAttribute<BenchmarkAttribute>() != null)
+            .OrderBy(m => m == baseline ? 0 : 1).ToList();
+        var values = parameter == null ? [null] : parameter.GetCustomAttribute<ParamsAttribute>()!.Values;
+        foreach (var value in values)
+        {
+            var instance = SetUp(type, parameter, value);
+            foreach (var m in benchmarks)
+                entries.Add((parameter == null ? m.Name : $"{m.Name}, {parameter.Name} = {value}", m.CreateDelegate<Action>(instance)));
+        }
+        return entries;
+    }
+
+    private static void Measure(Type type, TextWriter output)
+    {
+        var entries = Entries(type);
 
         // Warm: every call tiered up, and how many calls fill a round.
-        var perRound = new int[calls.Length];
-        for (int i = 0; i < calls.Length; i++) perRound[i] = CallsPerRound(calls[i]);
+        var perRound = entries.Select(e => CallsPerRound(e.Call)).ToArray();
 
-        var times = calls.Select(_ => new List<double>()).ToArray();
-        var ratios = calls.Select(_ => new List<double>()).ToArray();
+        var times = entries.Select(_ => new List<double>()).ToArray();
+        var bytes = entries.Select(_ => new List<double>()).ToArray();
+        var ratios = entries.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < Rounds; round++)
         {
-            for (int i = 0; i < calls.Length; i++) times[i].Add(MicrosecondsPerCall(calls[i], perRound[i]));
-            for (int i = 1; i < calls.Length; i++) ratios[i].Add(times[i][^1] / times[0][^1]);
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var (micros, allocated) = Time(entries[i].Call, perRound[i]);
+                times[i].Add(micros);
+                bytes[i].Add(allocated);
+            }
+            for (int i = 1; i < entries.Count; i++) ratios[i].Add(times[i][^1] / times[0][^1]);
         }
 
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"{type.Name}: median of {Rounds} rounds taken in turn, in one process");
-        for (int i = 0; i < calls.Length; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
             string ratio = i == 0 ? "baseline" : string.Format(inv, "{0:0.000}×", Median(ratios[i]));
-            output.WriteLine(string.Format(inv, "  {0,-28} {1,10:0.00} µs  {2}", methods[i].Name, Median(times[i]), ratio));
+            output.WriteLine(string.Format(inv, "  {0,-36} {1,10:0.00} µs {2,9:0} B  {3}", entries[i].Name, Median(times[i]), Median(bytes[i]), ratio));
         }
     }
 
@@ -105,11 +139,14 @@ public static class PairedRun
         }
     }
 
-    private static double MicrosecondsPerCall(Action call, int calls)
+    /// <summary>Microseconds and bytes allocated per call.</summary>
+    private static (double Micros, double Bytes) Time(Action call, int calls)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < calls; i++) call();
-        return clock.Elapsed.TotalMicroseconds / calls;
+        double micros = clock.Elapsed.TotalMicroseconds / calls;
+        return (micros, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls);
     }
 
     private static double Median(List<double> values)
