@@ -44,6 +44,9 @@ internal sealed class WindowRun : IDisposable
 
     public static int Run(GameSetup setup, ProgramOptions options, TextWriter stderr)
     {
+        // The first scene is built (its sounds synthesised) on a worker while the window opens.
+        var scenes = setup.Engine.Scenes;
+        if (scenes.BuildInBackground) scenes.LoadAsync(setup.StartScene);
         if (!DesktopWindow.TryOpen(GameInfo.Title, options.FullScreen, stderr))
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);

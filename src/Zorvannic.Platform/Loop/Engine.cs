@@ -16,7 +16,9 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine
 {
-    private readonly Dictionary<Type, object> _services = new();
+    // Replaced whole on each set, so a scene built on a worker reads services while the host sets one.
+    private volatile Dictionary<Type, object> _services = new();
+    private readonly object _servicesGate = new();
     private double _accumulator;
 
     public Engine(EngineOptions? options = null)
@@ -51,7 +53,10 @@ public sealed class Engine
 
     // ---- services: host-provided devices (audio output, clip cache...) ----------------------
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        lock (_servicesGate) _services = new Dictionary<Type, object>(_services) { [typeof(T)] = service };
+    }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

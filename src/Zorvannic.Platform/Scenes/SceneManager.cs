@@ -33,9 +33,22 @@ public sealed class SceneManager
         return scene;
     }
 
-    /// <summary>Builds and activates a scene at once, replacing the current one.</summary>
+    /// <summary>
+    /// Builds and activates a scene at once, replacing the current one. A build of that scene already
+    /// under way (<see cref="LoadAsync"/>) is waited for and taken: a host starts building its first
+    /// scene while its window opens.
+    /// </summary>
     public Scene Load(int index)
     {
+        var load = _pending;
+        if (load != null && load.SceneIndex == index)
+        {
+            _pending = null;
+            var built = load.Wait();
+            Switch(built);
+            load.IsActivated = true;
+            return built;
+        }
         var scene = Build(index);
         Switch(scene);
         return scene;

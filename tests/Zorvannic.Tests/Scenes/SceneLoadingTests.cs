@@ -80,6 +80,30 @@ public class SceneLoadingTests
         Assert.Equal(before + 3, survivor.Frames);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadingASceneWhoseBuildIsUnderWayTakesThatBuild(bool background)
+    {
+        int builds = 0;
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        engine.Scenes.BuildInBackground = background;
+        engine.Scenes.Register(0, "menu", s =>
+        {
+            Interlocked.Increment(ref builds);
+            s.CreateObject("counter").AddComponent<Counter>();
+        });
+        var load = engine.Scenes.LoadAsync(0);
+
+        var scene = engine.Start(0);
+        new HeadlessHost(engine).Step();
+
+        Assert.Equal(1, builds);
+        Assert.Same(scene, engine.Scenes.Active);
+        Assert.True(load.IsActivated);
+        Assert.Equal(1, scene.Find<Counter>()!.Frames);
+    }
+
     private sealed class Reloader : Behaviour
     {
         protected override void OnFrame()
