@@ -82,6 +82,8 @@ internal sealed class WindowRun : IDisposable
 
             _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
             Draw();
+            // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
+            _engine.Scenes.CollectAfterLoad = true;
             if (frames is int n && ++drawn >= n) break;
             if (_bot != null && _levels is int l && _bot.Levels.Count >= l) break;
         }

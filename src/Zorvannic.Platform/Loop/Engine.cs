@@ -20,6 +20,7 @@ public sealed class Engine
     private volatile Dictionary<Type, object> _services = new();
     private readonly object _servicesGate = new();
     private double _accumulator;
+    private Scene? _collectAfter;
 
     public Engine(EngineOptions? options = null)
     {
@@ -105,8 +106,16 @@ public sealed class Engine
             for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         }
         Preferences.Flush();
+        if (scene != null && scene == _collectAfter)
+        {
+            _collectAfter = null;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         FrameEnded?.Invoke();
     }
+
+    /// <summary>See <see cref="SceneManager.CollectAfterLoad"/>.</summary>
+    internal void CollectAfterFirstFrameOf(Scene scene) => _collectAfter = scene;
 
     private void RunPhysics(Scene scene)
     {

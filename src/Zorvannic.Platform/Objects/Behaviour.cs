@@ -10,7 +10,7 @@ public abstract class Behaviour : Component
     private bool _enabled = true;
     private bool _started;
     internal bool LifecycleCreated;
-    internal readonly List<TaskSlot> Tasks = new();
+    internal readonly List<TaskSlot> Tasks = new(2); // a cycle and a one-off without growing in play
     internal Dictionary<string, Action>? CallCache;
 
     /// <summary>A disabled behaviour gets no frame or physics-step hooks; its tasks go on.</summary>

@@ -112,7 +112,7 @@ internal sealed class WorldBody
 
     private void Enter()
     {
-        var rigid = _parked ?? World.Jitter.CreateRigidBody();
+        var rigid = _parked ?? NewRigid();
         rigid.Tag = this;
         Rigid = rigid;
         _scale = Object.LossyScale;
@@ -133,6 +133,13 @@ internal sealed class WorldBody
         if (IsDynamic && Body != null) rigid.Velocity = (JVector)Body.PendingVelocity;
         if (!IsStatic) rigid.SetActivationState(true);
         World.AddSimulated(this);
+    }
+
+    private RigidBody NewRigid()
+    {
+        var rigid = World.Jitter.CreateRigidBody();
+        JitterPools.Reserve(rigid);
+        return rigid;
     }
 
     /// <summary>

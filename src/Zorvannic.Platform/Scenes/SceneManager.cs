@@ -17,6 +17,13 @@ public sealed class SceneManager
     /// <summary>Build scenes on a worker thread; headless tests may turn this off.</summary>
     public bool BuildInBackground { get; set; } = true;
 
+    /// <summary>
+    /// After the first frame of each scene it activates, the engine collects the garbage the load left
+    /// (a pause behind the loading curtain), so that play starts on a fresh heap and no collection
+    /// falls in it. Hosts switch it on; off by default, as tests build scenes by the thousand.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     /// <summary>Raised after a scene became active, before its first frame.</summary>
     public event Action<Scene>? Activated;
 
@@ -83,6 +90,7 @@ public sealed class SceneManager
             foreach (var root in kept) next.Adopt(root, previous);
         }
         Active = next;
+        if (CollectAfterLoad) _engine.CollectAfterFirstFrameOf(next);
         // A pause must never outlive the scene it was opened in.
         _engine.Time.TimeScale = 1f;
         next.Activate();
