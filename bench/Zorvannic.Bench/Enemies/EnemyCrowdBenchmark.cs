@@ -8,15 +8,18 @@ using Zorvannic.Player;
 namespace Zorvannic.Bench.Enemies;
 
 /// <summary>
-/// One frame of a crowded level: 100 enemies of the six kinds, spread in a ring around a hero who
-/// stands his ground (he takes no damage, so the fight never ends), walking to him, facing him,
+/// One frame of a crowded level: 0 to 200 enemies of the six kinds, spread in a ring around a hero
+/// who stands his ground (he takes no damage, so the fight never ends), walking to him, facing him,
 /// swinging, dashing and blasting. Measured after ten seconds of play, when every enemy has reached
-/// him and the fight is in its steady state.
+/// him and the fight is in its steady state. The curve over the crowd's size shows what grows
+/// faster than the crowd.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyCrowdBenchmark
 {
-    private const int Enemies = 100;
+    [Params(0, 20, 50, 100, 200)]
+    public int Enemies;
+
     private Engine _engine = null!;
 
     /// <summary>A hero form that only stands there.</summary>
@@ -42,7 +45,7 @@ public class EnemyCrowdBenchmark
     [Benchmark]
     public void Frame() => _engine.Frame(1f / 60f);
 
-    private static void Build(Scene scene)
+    private void Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
         ground.Tag = "Ground";

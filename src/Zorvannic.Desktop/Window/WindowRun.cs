@@ -51,6 +51,9 @@ internal sealed class WindowRun : IDisposable
 
     public static int Run(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stderr)
     {
+        // The first scene is built (its sounds synthesised) on a worker while the window opens.
+        var scenes = setup.Engine.Scenes;
+        if (scenes.BuildInBackground) scenes.LoadAsync(setup.StartScene);
         if (!DesktopWindow.TryOpen(GameInfo.Title, fullScreen: false, stderr))
         {
             stderr.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -91,6 +94,8 @@ internal sealed class WindowRun : IDisposable
 
             _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
             Draw();
+            // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
+            _engine.Scenes.CollectAfterLoad = true;
             if (frames is int n && ++drawn >= n) break;
             if (_bot != null && _levels is int l && _bot.Levels.Count >= l) break;
         }

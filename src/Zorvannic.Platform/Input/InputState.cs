@@ -8,11 +8,10 @@ namespace Zorvannic.Platform;
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
-    private readonly bool[] _pad = new bool[(int)PadButton.Count];
-    private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    private readonly Buttons _keys = new((int)Key.Count);
+    private readonly Buttons _pad = new((int)PadButton.Count);
     private bool _pointerDown, _prevPointerDown;
+    private int _frame;
 
     /// <summary>Pointer position on the 1280 × 720 canvas.</summary>
     public Vector2 Pointer { get; set; }
@@ -29,12 +28,15 @@ public sealed class InputState
 
     public bool FocusLost { get; set; }
 
+    /// <summary>A key or pad button went down or up since <see cref="BeginFrame"/>: the canvas looks at bindings only then.</summary>
+    internal bool PressesChanged { get; private set; }
+
     /// <summary>Called by the host before writing this frame's device state.</summary>
     public void BeginFrame()
     {
-        Array.Copy(_keys, _prevKeys, _keys.Length);
-        Array.Copy(_pad, _prevPad, _pad.Length);
+        _frame++;
         _prevPointerDown = _pointerDown;
+        PressesChanged = false;
         FocusLost = false;
     }
 
@@ -44,24 +46,59 @@ public sealed class InputState
         _pointerDown = down;
     }
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
-    public void SetPad(PadButton button, bool down) => _pad[(int)button] = down;
+    public void SetKey(Key key, bool down)
+    {
+        if (_keys.Set((int)key, down, _frame)) PressesChanged = true;
+    }
 
-    public bool IsDown(Key key) => _keys[(int)key];
-    public bool WasPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
-    public bool WasReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+    public void SetPad(PadButton button, bool down)
+    {
+        if (_pad.Set((int)button, down, _frame)) PressesChanged = true;
+    }
 
-    public bool IsDown(PadButton b) => _pad[(int)b];
-    public bool WasPressed(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
-    public bool WasReleased(PadButton b) => !_pad[(int)b] && _prevPad[(int)b];
+    public bool IsDown(Key key) => _keys.Down[(int)key];
+    public bool WasPressed(Key key) => _keys.Down[(int)key] && !_keys.WasDown((int)key, _frame);
+    public bool WasReleased(Key key) => !_keys.Down[(int)key] && _keys.WasDown((int)key, _frame);
+
+    public bool IsDown(PadButton b) => _pad.Down[(int)b];
+    public bool WasPressed(PadButton b) => _pad.Down[(int)b] && !_pad.WasDown((int)b, _frame);
+    public bool WasReleased(PadButton b) => !_pad.Down[(int)b] && _pad.WasDown((int)b, _frame);
 
     /// <summary>Releases everything (the window lost focus, or a test starts afresh).</summary>
     public void ReleaseAll()
     {
-        Array.Clear(_keys);
-        Array.Clear(_pad);
+        for (int k = 0; k < (int)Key.Count; k++) SetKey((Key)k, false);
+        for (int b = 0; b < (int)PadButton.Count; b++) SetPad((PadButton)b, false);
         _pointerDown = false;
         LeftStick = Vector2.Zero;
         ExtraTouches.Clear();
+    }
+
+    /// <summary>
+    /// Buttons of one device. Instead of copying every button's state at each frame's start, a
+    /// button remembers the frame it last changed in and what it was before: at any other frame it
+    /// was as it is.
+    /// </summary>
+    private sealed class Buttons(int count)
+    {
+        public readonly bool[] Down = new bool[count];
+        private readonly int[] _changedInFrame = new int[count];
+        private readonly bool[] _before = new bool[count];
+
+        /// <summary>Down at the start of the frame.</summary>
+        public bool WasDown(int i, int frame) => _changedInFrame[i] == frame ? _before[i] : Down[i];
+
+        /// <summary>Sets a button; true when that changed it.</summary>
+        public bool Set(int i, bool down, int frame)
+        {
+            if (Down[i] == down) return false;
+            if (_changedInFrame[i] != frame)
+            {
+                _before[i] = Down[i];
+                _changedInFrame[i] = frame;
+            }
+            Down[i] = down;
+            return true;
+        }
     }
 }

@@ -33,11 +33,13 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     private readonly List<Widget> _topWidgets = new();
     private readonly List<Widget> _draw = new();
     private readonly List<Widget> _dispatch = new();
+    private readonly List<Joystick> _joysticks = new();
     private readonly PointerSlot[] _slots = new PointerSlot[1 + MaxExtraTouches];
     private readonly bool[] _touchFollowed = new bool[MaxExtraTouches];
     private readonly bool[] _keyTaken = new bool[(int)Key.Count];
     private readonly bool[] _padTaken = new bool[(int)PadButton.Count];
     private bool _orderDirty = true;
+    private int _orderedHierarchy = -1;
     private bool _unloaded;
     private bool _seenInput;
     private int _menuStamp;
@@ -114,6 +116,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     internal void Register(Widget widget)
     {
         _widgets.Add(widget);
+        if (widget is Joystick stick) _joysticks.Add(stick);
         _orderDirty = true;
     }
 
@@ -121,6 +124,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     {
         Release(widget);
         _widgets.Remove(widget);
+        if (widget is Joystick stick) _joysticks.Remove(stick);
         if (Hovered == widget) Hovered = null;
         _orderDirty = true;
     }
@@ -144,8 +148,6 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         Layout();
         if (input.FocusLost) ReleaseAll();
         if (!_seenInput) AdoptHeldPointers(input);
-        Array.Clear(_keyTaken);
-        Array.Clear(_padTaken);
 
         FollowPointer(0, input.PointerHeld, input.Pointer);
         FollowTouches(input.ExtraTouches);
@@ -159,10 +161,17 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
             Hovered = input.PointerHeld ? null : TopmostAt(input.Pointer);
             return;
         }
-        WalkMenu(input);
-        PressBindings(input);
-        if (_unloaded) return;
-        if (ActiveMenu != null && AnyFreshPress(MenuKeys.Submit, input)) RevealHighlight(ActiveMenu);
+        // Menus and bindings answer keys and pad buttons going down or up: in a frame where none
+        // did, nothing could press or let go (a held key keeps holding its control).
+        if (input.PressesChanged)
+        {
+            Array.Clear(_keyTaken);
+            Array.Clear(_padTaken);
+            WalkMenu(input);
+            PressBindings(input);
+            if (_unloaded) return;
+            if (ActiveMenu != null && AnyFreshPress(MenuKeys.Submit, input)) RevealHighlight(ActiveMenu);
+        }
 
         SteerJoysticks(input);
         Hovered = input.PointerHeld ? null : TopmostAt(input.Pointer);
@@ -177,6 +186,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         _hierarchy.Clear();
         _topWidgets.Clear();
         _dispatch.Clear();
+        _joysticks.Clear();
         Array.Clear(_slots);
         Hovered = null;
         ActiveMenu = null;
@@ -198,17 +208,10 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
 
     private void EnsureOrder()
     {
-        if (!_orderDirty)
-        {
-            // A widget moved under another parent: cheap to notice, rare enough to rebuild for.
-            for (int i = 0; i < _widgets.Count; i++)
-            {
-                var w = _widgets[i];
-                if (w.ParentWidget != w.CachedParent) { _orderDirty = true; break; }
-            }
-            if (!_orderDirty) return;
-        }
+        // An object that changed parent may have moved a widget under another one, or among its siblings.
+        if (!_orderDirty && _orderedHierarchy == Scene.HierarchyVersion) return;
         _orderDirty = false;
+        _orderedHierarchy = Scene.HierarchyVersion;
 
         _hierarchy.Clear();
         var roots = Scene.Roots;
@@ -553,7 +556,6 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     private void SteerJoysticks(InputState input)
     {
         var menuKeys = ActiveMenu != null ? MenuKeys : null;
-        for (int i = 0; i < _widgets.Count; i++)
-            if (_widgets[i] is Joystick stick) stick.Steer(input, menuKeys);
+        for (int i = 0; i < _joysticks.Count; i++) _joysticks[i].Steer(input, menuKeys);
     }
 }

@@ -18,7 +18,8 @@ public sealed class DelayedCalls
         public bool Cancelled;
     }
 
-    private readonly List<Pending> _pending = new();
+    // Room for a busy level from its first frame (a sheathe asked for every frame piles up a few seconds' worth).
+    private readonly List<Pending> _pending = new(256);
     private readonly GameTime _time;
     private readonly Dictionary<(Type, string), MethodInfo> _methods = new();
 

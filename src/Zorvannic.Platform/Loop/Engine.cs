@@ -16,8 +16,11 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine
 {
-    private readonly Dictionary<Type, object> _services = new();
+    // Replaced whole on each set, so a scene built on a worker reads services while the host sets one.
+    private volatile Dictionary<Type, object> _services = new();
+    private readonly object _servicesGate = new();
     private double _accumulator;
+    private Scene? _collectAfter;
 
     public Engine(EngineOptions? options = null)
     {
@@ -55,7 +58,10 @@ public sealed class Engine
 
     // ---- services: host-provided devices (audio output, clip cache...) ----------------------
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        lock (_servicesGate) _services = new Dictionary<Type, object>(_services) { [typeof(T)] = service };
+    }
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -104,8 +110,16 @@ public sealed class Engine
             for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         }
         Preferences.Flush();
+        if (scene != null && scene == _collectAfter)
+        {
+            _collectAfter = null;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         FrameEnded?.Invoke();
     }
+
+    /// <summary>See <see cref="SceneManager.CollectAfterLoad"/>.</summary>
+    internal void CollectAfterFirstFrameOf(Scene scene) => _collectAfter = scene;
 
     private void RunPhysics(Scene scene)
     {

@@ -18,6 +18,7 @@ public sealed class Routine
         _keepGoing = keepGoing;
         _wait = wait;
         _act = act;
+        _runs.Add(new Run(this)); // the first start, made with the routine rather than in play
     }
 
     /// <summary>Waits the seconds <paramref name="wait"/> gives when the routine starts, acts once and ends.</summary>

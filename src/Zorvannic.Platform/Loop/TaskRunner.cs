@@ -7,12 +7,19 @@ namespace Zorvannic.Platform;
 /// </summary>
 public sealed class TaskRunner
 {
-    private readonly List<TaskSlot> _tasks = new();
-    private readonly Stack<TaskSlot> _free = new();
+    /// <summary>Tasks that may run at once before the runner grows: room for a busy level from its first frame.</summary>
+    public const int InitialCapacity = 64;
+
+    private readonly List<TaskSlot> _tasks = new(InitialCapacity);
+    private readonly Stack<TaskSlot> _free = new(InitialCapacity);
     private readonly GameTime _time;
     private bool _removals;
 
-    internal TaskRunner(GameTime time) => _time = time;
+    internal TaskRunner(GameTime time)
+    {
+        _time = time;
+        for (int i = 0; i < InitialCapacity; i++) _free.Push(new TaskSlot());
+    }
 
     public int Count => _tasks.Count;
 

@@ -8,9 +8,9 @@ namespace Zorvannic.Platform;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
+    private bool _started;
     internal bool LifecycleCreated;
-    internal bool LifecycleStarted;
-    internal readonly List<TaskSlot> Tasks = new();
+    internal readonly List<TaskSlot> Tasks = new(2); // a cycle and a one-off without growing in play
     internal Dictionary<string, Action>? CallCache;
 
     /// <summary>A disabled behaviour gets no frame or physics-step hooks; its tasks go on.</summary>
@@ -31,7 +31,26 @@ public abstract class Behaviour : Component
 
     // Kept up to date by the scene so the frame loop need not chase the object for every behaviour.
     private bool _live;
-    internal void RefreshLive() => _live = _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
+
+    /// <summary>Live and past its first frame: the one flag the loop tests before a frame or step hook.</summary>
+    internal bool HookReady;
+
+    internal void RefreshLive()
+    {
+        _live = _enabled && Object.IsActiveInWorld && !Object.IsDestroyed;
+        HookReady = _live && _started;
+    }
+
+    /// <summary>Its first-frame hook has run (or is running).</summary>
+    internal bool LifecycleStarted
+    {
+        get => _started;
+        set
+        {
+            _started = value;
+            HookReady = _live && value;
+        }
+    }
 
     protected GameTime Time => Engine.Time;
     protected RandomSource Random => Engine.Random;

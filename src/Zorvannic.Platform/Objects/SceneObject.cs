@@ -107,6 +107,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else Scene.AddRoot(this);
+        Scene.HierarchyVersion++;
 
         if (keepWorldPlacement)
         {

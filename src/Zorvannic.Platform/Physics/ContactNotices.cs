@@ -24,7 +24,7 @@ internal sealed class ContactNotices
         public bool ToB;
     }
 
-    private Notice[] _queue = new Notice[64];
+    private Notice[] _queue = new Notice[256]; // a level's first step tells every landing at once
     private int _count;
 
     public int Count => _count;

@@ -6,7 +6,9 @@ namespace Zorvannic.Platform;
 /// Jitter's broad-phase filter, called each step for each pair of shapes whose boxes overlap (in
 /// either order): applies the layer matrix, lets solid pairs through to contact, and keeps every
 /// pair with a trigger out of the solver — recording it as an overlap when the narrow phase says
-/// the shapes overlap and one side can move.
+/// the shapes overlap and one side can move. Only a dynamic body makes contacts, so a solid pair
+/// without one (agents walked through each other, a lift along the ground) never reaches the narrow
+/// phase: in a crowd, most pairs are such.
 /// </summary>
 internal sealed class PairFilter : IBroadPhaseFilter
 {
@@ -27,7 +29,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
         if (la.IsStatic && lb.IsStatic) return false;
         if (!_world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer)) return false;
         if (PairBook.SameCarrier(la, lb)) return false;
-        if (!a.AppliedTrigger && !b.AppliedTrigger) return true;
+        if (!a.AppliedTrigger && !b.AppliedTrigger) return la.IsDynamic || lb.IsDynamic;
         if (PairBook.ShapesOverlap(a, b)) _book.RecordOverlap(a, b, _world.StepIndex);
         return false;
     }

@@ -22,10 +22,11 @@ namespace Zorvannic.Platform;
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
-    private readonly List<WorldBody> _simulated = new();
-    private readonly List<WorldBody> _rebuild = new();
-    private readonly List<Collider> _changes = new();
-    private readonly List<Collider> _fresh = new();
+    // Roomy from the start: a level's first steps bring every body and collider in at once.
+    private readonly List<WorldBody> _simulated = new(256);
+    private readonly List<WorldBody> _rebuild = new(256);
+    private readonly List<Collider> _changes = new(64);
+    private readonly List<Collider> _fresh = new(256);
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly ContactNotices _notices = new();
     private readonly WorldQueries _queries = new();
@@ -83,6 +84,7 @@ public sealed class PhysicsWorld : SceneSystem
             AllowDeactivation = true,
         };
         Jitter.BroadPhaseFilter = new PairFilter(this, _book);
+        JitterPools.Warm(Jitter);
     }
 
     protected internal override void OnSceneUnloaded()

@@ -112,7 +112,7 @@ internal sealed class WorldBody
 
     private void Enter()
     {
-        var rigid = _parked ?? World.Jitter.CreateRigidBody();
+        var rigid = _parked ?? NewRigid();
         rigid.Tag = this;
         Rigid = rigid;
         _scale = Object.LossyScale;
@@ -133,6 +133,13 @@ internal sealed class WorldBody
         if (IsDynamic && Body != null) rigid.Velocity = (JVector)Body.PendingVelocity;
         if (!IsStatic) rigid.SetActivationState(true);
         World.AddSimulated(this);
+    }
+
+    private RigidBody NewRigid()
+    {
+        var rigid = World.Jitter.CreateRigidBody();
+        JitterPools.Reserve(rigid);
+        return rigid;
     }
 
     /// <summary>
@@ -320,23 +327,33 @@ internal sealed class WorldBody
     /// <summary>
     /// Moves the body to its object's placement when code moved the object (dynamic bodies keep their
     /// velocity); placed bodies under a parent follow it every step, however the parent moved.
+    /// Jitter forgets a body's saved contacts when it is placed, so only what changed is written: a
+    /// walker that faces the way it already faced keeps its footing (and is woken, as by any
+    /// placement set by code).
     /// </summary>
     public bool FollowPlacement(long step)
     {
         long stamp = Object.EffectivePlacementStamp;
         bool moved = stamp != _stamp;
         _stamp = stamp;
-        var rigid = Rigid!;
-        if (!moved)
+        if (!moved && (IsDynamic || Object.Parent == null)) return false;
+        if (moved)
         {
-            if (IsDynamic || Object.Parent == null) return false;
-            if ((Vector3)rigid.Position == Object.Position && (Quaternion)rigid.Orientation == Object.Rotation) return false;
+            // Re-parenting counts as a move, so the carrier is found again here.
+            Carrier = FindCarrier();
+            if (Object.LossyScale != _scale) Refresh();
         }
-        // Re-parenting counts as a move, so the carrier is found again here.
-        Carrier = FindCarrier();
-        if (Object.LossyScale != _scale) Refresh();
-        rigid.Position = (JVector)Object.Position;
-        rigid.Orientation = (JQuaternion)Object.Rotation;
+        var rigid = Rigid!;
+        var position = (JVector)Object.Position;
+        var orientation = (JQuaternion)Object.Rotation;
+        bool placed = rigid.Position != position, turned = (Quaternion)rigid.Orientation != (Quaternion)orientation;
+        if (!placed && !turned)
+        {
+            if (moved) Wake();
+            return false;
+        }
+        if (placed) rigid.Position = position;
+        if (turned) rigid.Orientation = orientation;
         TeleportedStep = step;
         return true;
     }

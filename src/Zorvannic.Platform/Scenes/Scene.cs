@@ -11,8 +11,8 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _objects = new();
-    private readonly List<Behaviour> _frameHooks = new();
-    private readonly List<Behaviour> _stepHooks = new();
+    private readonly HookList _frameHooks = new();
+    private readonly HookList _stepHooks = new();
     private readonly List<Behaviour> _firstFrameQueue = new();
     private readonly List<SceneObject> _toDestroy = new();
     private readonly Dictionary<Type, SceneSystem> _systemsByType = new();
@@ -47,6 +47,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     internal long NextPlacementStamp() => ++_placementStamp;
+
+    /// <summary>Raised whenever an object changes parent: the canvas orders its widgets again only then.</summary>
+    internal int HierarchyVersion;
 
     /// <summary>The newest placement stamp handed out: physics skips looking for moves when it has not changed.</summary>
     internal long PlacementStampNow => _placementStamp;
@@ -306,26 +309,45 @@ public sealed class Scene
         return true;
     }
 
-    internal void RunPhysicsStepHooks()
+    /// <summary>The behaviours with a frame hook, in the order the loop calls them.</summary>
+    internal ReadOnlySpan<Behaviour> FrameHooks => _frameHooks.Items;
+
+    // Not ready: not live, or live but not started yet (created during this frame, after the
+    // first-frame pass): its first-frame hook runs before its first step or frame hook.
+    private static bool StartsNow(Behaviour b) => b.IsLive && EnsureStarted(b);
+
+    internal void RunPhysicsStepHooks() => Walk<StepHook>(_stepHooks);
+
+    internal void RunFrameHooks() => Walk<FrameHook>(_frameHooks);
+
+    private static void Walk<THook>(HookList list) where THook : struct, IHook
     {
-        int count = _stepHooks.Count;
-        for (int i = 0; i < count; i++)
+        var hooks = list.BeginWalk();
+        try
         {
-            var b = _stepHooks[i];
-            if (!b.IsLive || (!b.LifecycleStarted && !EnsureStarted(b))) continue;
-            b.RunPhysicsStep();
+            foreach (var b in hooks)
+                if (b.HookReady || StartsNow(b)) THook.Run(b);
+        }
+        finally
+        {
+            list.EndWalk();
         }
     }
 
-    internal void RunFrameHooks()
+    // One walk for both kinds of hook, compiled for each: the call stays as direct as written out.
+    private interface IHook
     {
-        int count = _frameHooks.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _frameHooks[i];
-            if (!b.IsLive || (!b.LifecycleStarted && !EnsureStarted(b))) continue;
-            b.RunFrame();
-        }
+        static abstract void Run(Behaviour b);
+    }
+
+    private struct FrameHook : IHook
+    {
+        public static void Run(Behaviour b) => b.RunFrame();
+    }
+
+    private struct StepHook : IHook
+    {
+        public static void Run(Behaviour b) => b.RunPhysicsStep();
     }
 
     // ---- destroying -----------------------------------------------------------------------

@@ -17,6 +17,13 @@ public sealed class SceneManager
     /// <summary>Build scenes on a worker thread; headless tests may turn this off.</summary>
     public bool BuildInBackground { get; set; } = true;
 
+    /// <summary>
+    /// After the first frame of each scene it activates, the engine collects the garbage the load left
+    /// (a pause behind the loading curtain), so that play starts on a fresh heap and no collection
+    /// falls in it. Hosts switch it on; off by default, as tests build scenes by the thousand.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     /// <summary>Raised after a scene became active, before its first frame.</summary>
     public event Action<Scene>? Activated;
 
@@ -33,9 +40,22 @@ public sealed class SceneManager
         return scene;
     }
 
-    /// <summary>Builds and activates a scene at once, replacing the current one.</summary>
+    /// <summary>
+    /// Builds and activates a scene at once, replacing the current one. A build of that scene already
+    /// under way (<see cref="LoadAsync"/>) is waited for and taken: a host starts building its first
+    /// scene while its window opens.
+    /// </summary>
     public Scene Load(int index)
     {
+        var load = _pending;
+        if (load != null && load.SceneIndex == index)
+        {
+            _pending = null;
+            var built = load.Wait();
+            Switch(built);
+            load.IsActivated = true;
+            return built;
+        }
         var scene = Build(index);
         Switch(scene);
         return scene;
@@ -70,6 +90,7 @@ public sealed class SceneManager
             foreach (var root in kept) next.Adopt(root, previous);
         }
         Active = next;
+        if (CollectAfterLoad) _engine.CollectAfterFirstFrameOf(next);
         // A pause must never outlive the scene it was opened in.
         _engine.Time.TimeScale = 1f;
         next.Activate();

@@ -54,8 +54,8 @@ public class PlayerMovements : Behaviour
     /// </summary>
     public event Action<int>? AttackRefused;
 
-    // Reused by every search so that waking enemies each frame allocates nothing.
-    private readonly List<Collider> _enemiesFound = new();
+    // Reused by every search, and roomy from the start, so that waking enemies each frame allocates nothing.
+    private readonly List<Collider> _enemiesFound = new(32);
 
     /// <summary>The capsule as the scene built it, so that a form left mid-animation stands up again.</summary>
     protected class InitialCollider

@@ -47,6 +47,34 @@ public class CollisionTests
     }
 
     [Fact]
+    public void OnlyADynamicBodyMakesContactsThePlacedAndTheStaticMeetWithoutNotice()
+    {
+        SceneObject walkerA = null!, walkerB = null!, lift = null!, ball = null!;
+        var world = PhysicsFixture.World(s =>
+        {
+            PhysicsFixture.Ground(s).AddComponent<ContactLog>();
+            walkerA = PhysicsFixture.Volume(s, "walker a", new Vector3(0, 0.4f, 0), Vector3.One, trigger: false, isStatic: false, layer: "Enemy");
+            walkerB = PhysicsFixture.Volume(s, "walker b", new Vector3(0.5f, 0.4f, 0), Vector3.One, trigger: false, isStatic: false, layer: "Enemy");
+            lift = PhysicsFixture.Ball(s, "lift", new Vector3(0.2f, 0.6f, 0.3f));
+            lift.Body().IsKinematic = true;
+            ball = PhysicsFixture.Ball(s, "ball", new Vector3(6, 0.5f, 0));
+        });
+        for (int i = 0; i < 30; i++)
+        {
+            // Walked by code into each other and along the ground, as agents walk a crowd.
+            walkerA.Position += new Vector3(0.01f, 0, 0);
+            walkerB.Position -= new Vector3(0.01f, 0, 0);
+            world.Steps(1);
+        }
+
+        Assert.Empty(walkerA.Log().Events);
+        Assert.Empty(walkerB.Log().Events);
+        Assert.Empty(lift.Log().Events);
+        Assert.Equal(new[] { "collision-enter ground" }, ball.Log().Events);
+        Assert.Equal(1, world.Physics().ContactCount);
+    }
+
+    [Fact]
     public void TheLayerMatrixDecidesWhichBodiesMeetTheGround()
     {
         var matrix = new LayerMatrix();

@@ -80,6 +80,61 @@ public class SceneLoadingTests
         Assert.Equal(before + 3, survivor.Frames);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadingASceneWhoseBuildIsUnderWayTakesThatBuild(bool background)
+    {
+        int builds = 0;
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        engine.Scenes.BuildInBackground = background;
+        engine.Scenes.Register(0, "menu", s =>
+        {
+            Interlocked.Increment(ref builds);
+            s.CreateObject("counter").AddComponent<Counter>();
+        });
+        var load = engine.Scenes.LoadAsync(0);
+
+        var scene = engine.Start(0);
+        new HeadlessHost(engine).Step();
+
+        Assert.Equal(1, builds);
+        Assert.Same(scene, engine.Scenes.Active);
+        Assert.True(load.IsActivated);
+        Assert.Equal(1, scene.Find<Counter>()!.Frames);
+    }
+
+    private sealed class Reloader : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == 3) Engine.Scenes.Load(1);
+        }
+    }
+
+    [Fact]
+    public void AFrameHookThatLoadsASceneAtOnceEndsTheOldScenesWalk()
+    {
+        var counters = new List<Counter>();
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        engine.Scenes.BuildInBackground = false;
+        engine.Scenes.Register(0, "menu", s =>
+        {
+            s.CreateObject("before").AddComponent<Counter>();
+            s.CreateObject("reloader").AddComponent<Reloader>();
+            for (int i = 0; i < 40; i++) counters.Add(s.CreateObject("after" + i).AddComponent<Counter>());
+        });
+        engine.Scenes.Register(1, "level", s => s.CreateObject("level counter").AddComponent<Counter>());
+        engine.Start(0);
+        var host = new HeadlessHost(engine);
+
+        host.Step(3);
+        Assert.Equal(1, engine.Scenes.ActiveIndex);
+        Assert.All(counters, c => Assert.Equal(2, c.Frames));
+        host.Step(2);
+        Assert.Equal(2, engine.Scenes.Active!.Find<Counter>()!.Frames);
+    }
+
     private static bool SpinUntil(Func<bool> condition)
     {
         var until = DateTime.UtcNow.AddSeconds(20);
