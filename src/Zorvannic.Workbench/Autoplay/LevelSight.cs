@@ -79,8 +79,12 @@ internal sealed class LevelSight
     /// <summary>The boss is out in the arena.</summary>
     public bool BossOut => Controller?.Boss is { ActiveInHierarchy: true };
 
-    /// <summary>The nearest enemy still fighting, and how many stand within <paramref name="crowdRadius"/>.</summary>
-    public MovingEnemy? NearestEnemy(Vector3 from, float crowdRadius, out int crowd)
+    /// <summary>
+    /// The nearest enemy still fighting, and how many stand within <paramref name="crowdRadius"/>: in
+    /// space, or with <paramref name="onTheGround"/> as seen from above (a player on a crate sees the
+    /// enemy beside it as close).
+    /// </summary>
+    public MovingEnemy? NearestEnemy(Vector3 from, float crowdRadius, out int crowd, bool onTheGround = false)
     {
         _enemies.Clear();
         Hero!.Scene.FindAll(_enemies);
@@ -90,7 +94,9 @@ internal sealed class LevelSight
         foreach (var enemy in _enemies)
         {
             if (!enemy.ImAlive || !enemy.Object.ActiveInHierarchy || enemy.Object.IsDestroyed) continue;
-            float d = Vector3.DistanceSquared(enemy.Object.Position, from);
+            var to = enemy.Object.Position - from;
+            if (onTheGround) to.Y = 0f;
+            float d = to.LengthSquared();
             if (d < crowdRadius * crowdRadius) crowd++;
             if (d < bestDistance) { bestDistance = d; best = enemy; }
         }

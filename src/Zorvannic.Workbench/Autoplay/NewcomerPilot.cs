@@ -11,7 +11,7 @@ namespace Zorvannic.Workbench.Autoplay;
 /// </summary>
 internal sealed class NewcomerPilot : ILevelPilot
 {
-    /// <summary>Any enemy this close along the ground gets the sword.</summary>
+    /// <summary>Any enemy this close, as seen from above, gets the sword.</summary>
     public const float AttackWithin = 2f;
 
     /// <summary>Closer than this to the enemy he walks at, he lets go of the stick and swings.</summary>
@@ -36,7 +36,7 @@ internal sealed class NewcomerPilot : ILevelPilot
         if (_sight.StandOrAnswer(scene, hands)) return;
         var hero = _sight.Hero!;
         var form = hero.DimensionList[hero.CurrentDimension];
-        var target = _sight.NearestEnemy(form.Position, AttackWithin, out int within);
+        var target = _sight.NearestEnemy(form.Position, AttackWithin, out int within, onTheGround: true);
         if (within > 0 && _sight.ButtonWith(Glyph.Sword) is { } attack) hands.Tap(attack);
         if (target != null) WalkAt(hands, form.Position, target.Object.Position);
         else if (_sight.BossOut) hands.Steer(Vector2.Zero); // the boss is down: the level ends
