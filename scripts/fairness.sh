@@ -16,8 +16,8 @@ game=src/Zorvannic.Desktop/bin/Release/net10.0/Zorvannic.Desktop.dll
 # One level each, side by side: every run is seeded, so the order they finish in changes nothing.
 for bot in "${bots[@]}"; do
   for seed in "${seeds[@]}"; do
-    ( dotnet "$game" --headless --autoplay --bot "$bot" --seed "$seed" --levels 1 --prefs "$work/$bot-$seed.json" \
-        | head -n 1 >"$work/$bot-$seed.line" ) &
+    dotnet "$game" --headless --autoplay --bot "$bot" --seed "$seed" --levels 1 --prefs "$work/$bot-$seed.json" \
+      >"$work/$bot-$seed.out" 2>"$work/$bot-$seed.err" &
   done
 done
 wait
@@ -25,8 +25,9 @@ wait
 # A level's line ends "... number N  RESULT  frames ...  survived S s  first hit H s  door D s" (H, D may be "-").
 for bot in "${bots[@]}"; do
   for seed in "${seeds[@]}"; do
-    sed -E 's/^.*number +[0-9]+ +([a-z-]+) .* survived ([0-9.]+) s +first hit ([0-9.]+ s|-) +door ([0-9.]+ s|-)$/\1 \2 \3 \4/; s/ s( |$)/\1/g' \
-      "$work/$bot-$seed.line" | sed "s/^/$bot $seed /"
+    line="$(grep -m 1 '^level ' "$work/$bot-$seed.out")" || { cat "$work/$bot-$seed.err" >&2; line="(no level line)"; }
+    echo "$line" | sed -E 's/^.*number +[0-9]+ +([a-z-]+) .* survived ([0-9.]+) s +first hit ([0-9.]+ s|-) +door ([0-9.]+ s|-)$/\1 \2 \3 \4/; s/ s( |$)/\1/g' \
+      | sed "s/^/$bot $seed /"
   done
 done | awk '
   BEGIN { printf "%-9s %4s  %-9s  %9s  %9s  %7s  %s\n", "bot", "seed", "ended", "survived", "first hit", "door", "cleared" }

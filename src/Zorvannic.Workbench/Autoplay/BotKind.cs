@@ -49,13 +49,6 @@ public static class Bots
     public static BotKind Parse(string name) =>
         TryParse(name, out var kind) ? kind : throw new ArgumentException($"no bot is called '{name}'", nameof(name));
 
-    public static string NameOf(BotKind kind)
-    {
-        foreach (var (n, k, _) in Names)
-            if (k == kind) return n;
-        throw new ArgumentOutOfRangeException(nameof(kind), kind, "a bot without a name");
-    }
-
-    /// <summary>How long the bot plays a level that nothing else ends; null: until it ends (the full bot always gets somewhere).</summary>
+    /// <summary>How long the bot plays a level that nothing else ends; null: until it ends (a full bot that gets nowhere is stuck, and its runs say so).</summary>
     public static double? LevelLimit(BotKind kind) => kind == BotKind.Full ? null : PatientLevelSeconds;
 }

@@ -12,7 +12,7 @@ namespace Zorvannic.Workbench.Autoplay;
 internal sealed class NewcomerPilot : ILevelPilot
 {
     /// <summary>Any enemy this close, as seen from above, gets the sword.</summary>
-    public const float AttackWithin = 2f;
+    private const float AttackWithin = 2f;
 
     /// <summary>Closer than this to the enemy he walks at, he lets go of the stick and swings.</summary>
     private const float StandWithin = 1.4f;
