@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using Zorvannic.Core;
 using Zorvannic.Platform;
+using Zorvannic.Workbench.Autoplay;
 using static Zorvannic.Desktop.OptionKinds;
 
 namespace Zorvannic.Desktop;
@@ -30,6 +31,9 @@ internal sealed class GameCommandLine
     public readonly Option<bool> Autoplay = Flag("--autoplay",
         "a bot plays, only through the on-screen controls, from the main menu through the levels (headless or in the window; seeded)");
     public readonly Option<int?> Levels = WholeNumber("--levels", "with --autoplay: stop after N levels have ended, printing one line per level", min: 1);
+    public readonly Option<string?> Bot = Text("--bot", "NAME",
+        $"with --autoplay: which bot plays: {string.Join(", ", Bots.Names.Select(b => $"{b.Name} ({b.What})"))}; all but full end a level after {Bots.PatientLevelSeconds:0} s as alive",
+        name => Bots.TryParse(name, out _) ? null : $"--bot needs one of {string.Join(", ", Bots.Names.Select(b => b.Name))}, not '{name}'");
     public readonly HelpOption Help = new("--help", "-h") { Description = "show the options", Action = new HelpAction { MaxWidth = Usage.Width } };
     public readonly VersionOption Version = new("--version") { Description = "show the game's version" };
 
@@ -38,9 +42,10 @@ internal sealed class GameCommandLine
         Scene = SceneOption(scenes);
         Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
         {
-            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Help, Version,
+            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Bot, Help, Version,
         };
         Command.Needs(Levels, Autoplay, "--levels counts the levels the bot plays: add --autoplay");
+        Command.Needs(Bot, Autoplay, "--bot chooses the bot that plays: add --autoplay");
         // A headless run draws nothing, so there would be no picture to write: say so rather than
         // exit 0 without the file a script is waiting for.
         Command.Excludes(Screenshot, Headless, "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)");
@@ -69,6 +74,7 @@ internal sealed class GameCommandLine
         Scene = result.GetValue(Scene),
         Autoplay = result.GetValue(Autoplay),
         Levels = result.GetValue(Levels),
+        Bot = result.GetValue(Bot) is { } bot ? Bots.Parse(bot) : BotKind.Full,
     };
 
     /// <summary><c>--scene NAME</c>: every name the registry holds, or an index, checked before the run's engine is made.</summary>

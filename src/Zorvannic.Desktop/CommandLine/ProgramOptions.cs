@@ -1,3 +1,5 @@
+using Zorvannic.Workbench.Autoplay;
+
 namespace Zorvannic.Desktop;
 
 /// <summary>What the command line asked for; unset values fall back to the program's defaults.</summary>
@@ -32,4 +34,7 @@ public sealed record ProgramOptions
 
     /// <summary>With <see cref="Autoplay"/>: stop after this many levels have ended; null plays on.</summary>
     public int? Levels { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: which bot plays.</summary>
+    public BotKind Bot { get; init; } = BotKind.Full;
 }

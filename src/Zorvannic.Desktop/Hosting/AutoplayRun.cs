@@ -18,7 +18,7 @@ public static class AutoplayRun
     {
         var engine = setup.Engine;
         engine.Scenes.BuildInBackground = false; // builds on a worker would race the loop for the random source
-        var session = new AutoplaySession(options.Seed ?? GameSetup.HeadlessSeed);
+        var session = new AutoplaySession(options.Seed ?? GameSetup.HeadlessSeed, options.Bot);
         var records = new List<LevelRecord>();
         session.Levels.LevelEnded += record =>
         {

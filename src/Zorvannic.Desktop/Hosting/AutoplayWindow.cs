@@ -7,7 +7,7 @@ public static class AutoplayWindow
 {
     public static AutoplaySession Start(ProgramOptions options, TextWriter log)
     {
-        var session = new AutoplaySession(options.Seed ?? GameSetup.HeadlessSeed);
+        var session = new AutoplaySession(options.Seed ?? GameSetup.HeadlessSeed, options.Bot);
         session.Levels.LevelEnded += record => log.WriteLine(record.ToString());
         return session;
     }

@@ -5,23 +5,31 @@ namespace Zorvannic.Workbench.Autoplay;
 
 /// <summary>
 /// A bot that plays the game as a player would: it looks at the scene and answers only with its
-/// <see cref="BotHands"/> — the stick and taps on what is shown. From the main menu it starts a game,
-/// then fights through the level, walks to the door, answers its question, and fights the boss.
-/// Its own choices come from its own seeded source, so it never shifts the game's draws and a
-/// seeded headless run repeats exactly.
+/// <see cref="BotHands"/> — the stick and taps on what is shown. From the main menu it starts a game;
+/// in the level it plays as its <see cref="BotKind"/> says — the full bot fights through the level,
+/// walks to the door, answers its question, and fights the boss. Its own choices come from its own
+/// seeded source, so it never shifts the game's draws and a seeded headless run repeats exactly.
 /// </summary>
 public sealed class Autoplayer
 {
     private readonly MenuPilot _menu;
-    private readonly LevelPilot _level;
+    private readonly ILevelPilot _level;
     private Scene? _scene;
 
-    public Autoplayer(int seed)
+    public Autoplayer(int seed, BotKind kind = BotKind.Full)
     {
         var chance = new RandomSource(unchecked(seed * 7919 + 17));
+        Kind = kind;
         _menu = new MenuPilot(chance);
-        _level = new LevelPilot(chance);
+        _level = kind switch
+        {
+            BotKind.Idle => new IdlePilot(),
+            BotKind.Newcomer => new NewcomerPilot(chance),
+            _ => new LevelPilot(chance),
+        };
     }
+
+    public BotKind Kind { get; }
 
     public BotHands Hands { get; } = new();
 

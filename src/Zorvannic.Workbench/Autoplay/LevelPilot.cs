@@ -14,7 +14,7 @@ namespace Zorvannic.Workbench.Autoplay;
 /// What it knows it reads off the scene, as a player reads the screen; what it does goes through
 /// <see cref="BotHands"/> only.
 /// </summary>
-internal sealed class LevelPilot
+internal sealed class LevelPilot : ILevelPilot
 {
     /// <summary>How close each form stands to hit, by dimension: the blast's radius, the dash, the cut-out's and the sword's swing.</summary>
     private static readonly float[] Reach = [3.5f, 2.5f, 1.4f, 1.5f];
@@ -25,20 +25,13 @@ internal sealed class LevelPilot
     /// <summary>How far across its line the cut-out's swing reaches.</summary>
     private const float PlaneDepth = 0.6f;
     private const float FightableAbove = 55f;
-    private const string OkCaption = "OK";
 
     /// <summary>Pressed against the door with no question for this long, the bot backs off and comes again (a fresh touch).</summary>
     private const int DoorPatienceFrames = 150;
 
     private readonly RandomSource _chance;
     private readonly BotRoute _route;
-    private readonly List<MovingEnemy> _enemies = new();
-    private readonly List<Button> _controls = new();
-    private readonly List<DoorScript> _doors = new();
-    private PlayerGeneral? _hero;
-    private LevelController? _controller;
-    private DoorScript? _bossDoor;
-    private Button? _ok;
+    private readonly LevelSight _sight = new();
     private int _attackWait, _switchWait, _atDoor, _backOff;
 
     public LevelPilot(RandomSource chance)
@@ -49,62 +42,27 @@ internal sealed class LevelPilot
 
     public void Begin()
     {
-        _hero = null;
-        _controller = null;
-        _bossDoor = null;
-        _ok = null;
-        _controls.Clear();
+        _sight.Begin();
         _route.Reset();
         _attackWait = _switchWait = _atDoor = _backOff = 0;
     }
 
     public void Play(Scene scene, BotHands hands)
     {
-        if (!See(scene) || _controller is { LevelCompleted: true } or { isGameOver: true })
-        {
-            hands.Steer(Vector2.Zero);
-            return;
-        }
-        if (_ok != null && BotHands.CanReach(_ok))
-        {
-            hands.Steer(Vector2.Zero);
-            hands.Tap(_ok);
-            return;
-        }
-        int dimension = _hero!.CurrentDimension;
-        var form = _hero.DimensionList[dimension];
-        var target = NearestEnemy(form.Position, out int crowd);
+        if (_sight.StandOrAnswer(scene, hands)) return;
+        int dimension = Hero.CurrentDimension;
+        var form = Hero.DimensionList[dimension];
+        var target = _sight.NearestEnemy(form.Position, Reach[0], out int crowd);
         if (target != null)
         {
             _atDoor = 0;
             if (!ChangeForm(hands, dimension, crowd, form.Position, target)) Fight(scene, hands, dimension, form, target);
         }
-        else if (_controller?.Boss is { ActiveInHierarchy: true }) hands.Steer(Vector2.Zero); // the boss is down: the level ends
+        else if (_sight.BossOut) hands.Steer(Vector2.Zero); // the boss is down: the level ends
         else GoThroughTheDoor(scene, hands, dimension, form);
     }
 
-    /// <summary>Finds the hero, the controller, the boss door and its OK once per level.</summary>
-    private bool See(Scene scene)
-    {
-        _hero ??= scene.Find<PlayerGeneral>();
-        _controller ??= scene.Find<LevelController>();
-        if (_bossDoor == null)
-        {
-            _doors.Clear();
-            scene.FindAll(_doors);
-            foreach (var door in _doors)
-                if (!door.isNo3DDoor) _bossDoor = door;
-            if (_bossDoor?.TextButtons is { } answers)
-            {
-                _controls.Clear();
-                answers.GetComponentsInDescendants(_controls);
-                foreach (var b in _controls)
-                    if (ScreenText.Of(b) == OkCaption) _ok = b;
-                _controls.Clear();
-            }
-        }
-        return _hero != null && _hero.DimensionList.Count == 4 && _hero.AllInputs.ActiveInHierarchy;
-    }
+    private PlayerGeneral Hero => _sight.Hero!;
 
     private void Fight(Scene scene, BotHands hands, int dimension, SceneObject form, MovingEnemy target)
     {
@@ -118,21 +76,21 @@ internal sealed class LevelPilot
         }
         _route.Stand();
         hands.Steer(Vector2.Zero);
-        if (--_attackWait <= 0 && ButtonWith(Glyph.Sword) is { } attack && hands.Tap(attack))
+        if (--_attackWait <= 0 && _sight.ButtonWith(Glyph.Sword) is { } attack && hands.Tap(attack))
             _attackWait = 10 + _chance.Range(0, 6);
     }
 
     /// <summary>With no enemy left in sight: back in the sword form, to the boss door, into it until it asks.</summary>
     private void GoThroughTheDoor(Scene scene, BotHands hands, int dimension, SceneObject form)
     {
-        if (_bossDoor == null) { hands.Steer(Vector2.Zero); return; }
+        if (_sight.BossDoor is not { } bossDoor) { hands.Steer(Vector2.Zero); return; }
         if (dimension != 3)
         {
-            if (!hands.Busy && --_switchWait <= 0 && DimensionButton(3) is { } sword && hands.Tap(sword)) _switchWait = 30;
+            if (!hands.Busy && --_switchWait <= 0 && _sight.DimensionButton(3) is { } sword && hands.Tap(sword)) _switchWait = 30;
             hands.Steer(Vector2.Zero);
             return;
         }
-        var door = _bossDoor.Object.Position;
+        var door = bossDoor.Object.Position;
         if (_backOff > 0)
         {
             _backOff--;
@@ -151,7 +109,7 @@ internal sealed class LevelPilot
     private void Travel(Scene scene, BotHands hands, SceneObject form, Vector3 goal)
     {
         hands.Steer(_route.Toward(scene, form.Position, goal, out bool jump));
-        if (jump && ButtonWith(Glyph.Jump) is { } jumpButton) hands.Tap(jumpButton);
+        if (jump && _sight.ButtonWith(Glyph.Jump) is { } jumpButton) hands.Tap(jumpButton);
     }
 
     /// <summary>
@@ -162,7 +120,7 @@ internal sealed class LevelPilot
     private bool ChangeForm(BotHands hands, int dimension, int crowd, Vector3 at, MovingEnemy target)
     {
         if (--_switchWait > 0 || hands.Busy) return false;
-        var health = _hero!.RemainingHealth;
+        var health = Hero.RemainingHealth;
         int wanted = dimension;
         float blastCost = Player0DMovements.BlastCost(GameplayController.Instance?.CurrentLevel ?? 1);
         bool inPlane = MathF.Abs(target.Object.Position.Z - at.Z) < PlaneDepth;
@@ -181,7 +139,7 @@ internal sealed class LevelPilot
             if (other != dimension && (health[other] > FightableAbove || (resting && health[other] > health[dimension] + 5f))) wanted = other;
         }
         if (wanted == dimension) return false;
-        var button = DimensionButton(wanted);
+        var button = _sight.DimensionButton(wanted);
         if (button == null || !hands.Tap(button)) return false;
         _switchWait = 30;
         _attackWait = 4;
@@ -189,7 +147,7 @@ internal sealed class LevelPilot
         return true;
     }
 
-    private int Healthiest(int a, int b) => _hero!.RemainingHealth[a] >= _hero.RemainingHealth[b] ? a : b;
+    private int Healthiest(int a, int b) => Hero.RemainingHealth[a] >= Hero.RemainingHealth[b] ? a : b;
 
     /// <summary>The joystick deflection that runs the hero along a world direction: right is world −x, up is world −z.</summary>
     public static Vector2 Joystick(Vector2 worldXz)
@@ -197,38 +155,4 @@ internal sealed class LevelPilot
         float length = worldXz.Length();
         return length < 1e-4f ? Vector2.Zero : new Vector2(-worldXz.X, -worldXz.Y) / length;
     }
-
-    private MovingEnemy? NearestEnemy(Vector3 from, out int crowd)
-    {
-        _enemies.Clear();
-        _hero!.Scene.FindAll(_enemies);
-        MovingEnemy? best = null;
-        float bestDistance = float.PositiveInfinity;
-        crowd = 0;
-        foreach (var enemy in _enemies)
-        {
-            if (!enemy.ImAlive || !enemy.Object.ActiveInHierarchy || enemy.Object.IsDestroyed) continue;
-            float d = Vector3.DistanceSquared(enemy.Object.Position, from);
-            if (d < Reach[0] * Reach[0]) crowd++;
-            if (d < bestDistance) { bestDistance = d; best = enemy; }
-        }
-        return best;
-    }
-
-    /// <summary>The hero's control that shows a glyph (the sword to attack, the arrow to jump).</summary>
-    private Button? ButtonWith(Glyph glyph)
-    {
-        if (_controls.Count == 0) _hero!.AllInputs.GetComponentsInDescendants(_controls);
-        foreach (var control in _controls)
-            if (control.Glyph == glyph) return control;
-        return null;
-    }
-
-    private Button? DimensionButton(int dimension) => dimension switch
-    {
-        0 => _hero!.Button0D,
-        1 => _hero!.Button1D,
-        2 => _hero!.Button2D,
-        _ => _hero!.Button3D,
-    };
 }

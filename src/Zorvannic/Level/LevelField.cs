@@ -11,7 +11,7 @@ public sealed record FieldPoints(
     Vector3 BossDoor, Vector3 TooWideDoor);
 
 /// <summary>
-/// The level's ground: a strip along x that the hero crosses from x = 0 toward −x. A slope climbs to
+/// The level's ground: a strip along x that the hero crosses from near its start wall toward −x. A slope climbs to
 /// a plateau that drops to a lower run; a fence needs a jump (the line cannot pass it, the point
 /// cannot move at all), a raised ledge and crates break the way, and a wall with a too-narrow door
 /// stands half across it before the boss door closes the field. Beyond x = −110, ten units up and
@@ -58,13 +58,15 @@ public static class LevelField
     };
 
     /// <summary>
-    /// Near the start but off the first screen, 11 to 31 units ahead, so the enemies come in over a few
-    /// seconds: every level draws from these, level 1 only from these.
+    /// Ahead of the start, 15 to 27.5 units off on the flat before the slope and graded in distance, so
+    /// that walking enemies come in one after another: every level draws from these, level 1 only from
+    /// these. None is up on the plateau: a line spawned there floats out of the sword's reach once it
+    /// leaves it.
     /// </summary>
     private static readonly Vector3[] FirstPoints =
     {
-        new(-11f, 0f, 2.5f), new(-13.5f, 0f, -1.5f), new(-16f, 0f, 4f), new(-18.5f, 0f, 0.5f),
-        new(-17f, 0f, -4.5f), new(-29f, PlateauTop, 3f), new(-31f, PlateauTop, -2f),
+        new(-7f, 0f, 2.5f), new(-9f, 0f, -1f), new(-11f, 0f, 4.5f), new(-13f, 0f, 0.5f),
+        new(-15f, 0f, -4.5f), new(-17f, 0f, 3f), new(-19.5f, 0f, -1.5f),
     };
 
     /// <summary>Across the rest of the field, from the plateau to the boss door.</summary>

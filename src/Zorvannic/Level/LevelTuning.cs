@@ -13,8 +13,11 @@ public static partial class Tuning
 {
     public static class Level
     {
-        /// <summary>The hero's feet at the start, near x = 0; the field runs toward −x (the right of the screen).</summary>
-        public static readonly Vector3 HeroStart = Vector3.Zero;
+        /// <summary>
+        /// The hero's feet at the start, a few steps from the start wall, with the flat ahead long enough
+        /// for the first enemies to come in one after another; the field runs toward −x (the right of the screen).
+        /// </summary>
+        public static readonly Vector3 HeroStart = new(8f, 0f, 0f);
 
         /// <summary>
         /// Looking down at the hero from behind (+z), toward −z and a little ahead (−x), so that what stands

@@ -32,6 +32,15 @@ public class PlayerGeneral : Behaviour
     /// <summary>Raised with the new dimension at the end of every switch: what the HUD and the switch burst show.</summary>
     public event Action<int>? DimensionChanged;
 
+    /// <summary>
+    /// Raised with the damage when a blow from outside (an enemy's, a fireball's) costs the active form
+    /// health; never for a guarded blow, nor for the health a form pays for its own attack.
+    /// </summary>
+    public event Action<float>? Struck;
+
+    // True while the active form runs its attack: what it takes then is its own price, not a blow.
+    private bool _attacking;
+
     private const float HealthTick = 0.5f;
     /// <summary>The active form's health at or below which its drain, and the others' healing, stop.</summary>
     public const float DrainPauseHealth = 10f;
@@ -126,7 +135,12 @@ public class PlayerGeneral : Behaviour
     }
 
     // No health check: once a form has died the buttons have gone with the controls.
-    public void AttackButtonPress() => playerMovementsList[CurrentDimension].Attack();
+    public void AttackButtonPress()
+    {
+        _attacking = true;
+        playerMovementsList[CurrentDimension].Attack();
+        _attacking = false;
+    }
 
     public void JumpButtonPress() => playerMovementsList[CurrentDimension].Jump();
 
@@ -180,6 +194,7 @@ public class PlayerGeneral : Behaviour
         // A lethal hit gets no flinch; a guarded one flinches but costs nothing.
         if (RemainingHealth[CurrentDimension] - Damage > 0f) playerMovementsList[CurrentDimension].ManageHit();
         if (CurrentDimension == 3 && Form3D.OnGuard) return;
+        if (!_attacking) Struck?.Invoke(Damage);
         ChangeHealth(CurrentDimension, -Damage);
     }
 

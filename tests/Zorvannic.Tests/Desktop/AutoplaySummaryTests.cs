@@ -3,9 +3,27 @@ using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Desktop;
 
-/// <summary>The soak's last line: how memory after the tenth level compares with the last.</summary>
+/// <summary>The bot's lines: each level's times, and the soak's last line, how memory after the tenth level compares with the last.</summary>
 public class AutoplaySummaryTests
 {
+    [Theory]
+    [InlineData(12.34, "12.3 s")]
+    [InlineData(5.97, "5.9 s")] // cut, never rounded up: a blow just before six seconds is not read as six
+    [InlineData(90.0000046, "90.0 s")] // ninety seconds of sixtieths
+    [InlineData(0.0, "0.0 s")]
+    [InlineData(null, "-")]
+    public void ATimeReadsInTenthsCutNeverRoundedUp(double? seconds, string text) =>
+        Assert.Equal(text, LevelRecord.Seconds(seconds));
+
+    [Fact]
+    public void ALevelsLineEndsWithHowLongTheHeroLastedHisFirstBlowAndTheDoor()
+    {
+        var record = new LevelRecord(3, 2, LevelResult.Alive, 5400, 4, 20 << 20, new LevelTimes(90.0, 7.25, null));
+
+        Assert.Equal("level    3: number   2  alive      frames   5400  enemies removed   4  managed   20.00 MB  survived 90.0 s  first hit 7.2 s  door -",
+                     record.ToString());
+    }
+
     [Theory]
     [InlineData(100_000_000, 100_000_000, "(+0.0 %)")]
     [InlineData(100_000_000, 99_990_000, "(+0.0 %)")]

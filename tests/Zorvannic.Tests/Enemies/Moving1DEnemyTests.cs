@@ -7,6 +7,9 @@ namespace Zorvannic.Tests.Enemies;
 
 public class Moving1DEnemyTests
 {
+    /// <summary>Where the hero stands within the dasher's stopping distance: its cycle starts at once.</summary>
+    private static readonly float InReach = -(Tuning.Dasher.StoppingDistance - 0.3f);
+
     private static (EnemyArena, Moving1DEnemy) DasherWithHeroAt(float heroX)
     {
         Moving1DEnemy dasher = null!;
@@ -23,7 +26,7 @@ public class Moving1DEnemyTests
     [Fact]
     public void ADashCoversOneAndAHalfTimesItsSpeedOnTheIntangibleLayer()
     {
-        var (arena, dasher) = DasherWithHeroAt(-2f);
+        var (arena, dasher) = DasherWithHeroAt(InReach);
         UntilTheDash(arena, dasher);
         float start = dasher.Object.Position.X;
         Assert.Equal(PhysicsLayers.LayerOf(PhysicsLayers.IntangibleEnemy), dasher.Object.Layer);
@@ -38,7 +41,7 @@ public class Moving1DEnemyTests
     [InlineData(0.61f, false)]
     public void TheDashBlowReachesSixTenthsAlongX(float distance, bool hit)
     {
-        var (arena, dasher) = DasherWithHeroAt(-2f);
+        var (arena, dasher) = DasherWithHeroAt(InReach);
         dasher.isAttacking = true;
         arena.HeroAt = new Vector3(dasher.Object.Position.X - distance, 4f, 3f);
         dasher.CheckIfHittedPlayer();
@@ -49,7 +52,7 @@ public class Moving1DEnemyTests
     [Fact]
     public void ADashDealsOneBlowHoweverLongItStaysOnTheHero()
     {
-        var (arena, dasher) = DasherWithHeroAt(-2f);
+        var (arena, dasher) = DasherWithHeroAt(InReach);
         UntilTheDash(arena, dasher);
         Assert.True(arena.Host.RunUntil(() => !dasher.isAttacking, 60));
         Assert.Equal(dasher.Damage, arena.DamageTaken);
@@ -58,7 +61,7 @@ public class Moving1DEnemyTests
     [Fact]
     public void AHeroLeavingDuringTheWaitCancelsTheDashAndFreesTheNextCycle()
     {
-        var (arena, dasher) = DasherWithHeroAt(-2f);
+        var (arena, dasher) = DasherWithHeroAt(InReach);
         Assert.False(dasher.CanAttack);
         arena.HeroAt = new Vector3(-20f, 0f, 0f);
 
@@ -74,7 +77,7 @@ public class Moving1DEnemyTests
     [Fact]
     public void AKillingBlowDuringADashLeavesItDashingUntilItIsGone()
     {
-        var (arena, dasher) = DasherWithHeroAt(-2f);
+        var (arena, dasher) = DasherWithHeroAt(InReach);
         UntilTheDash(arena, dasher);
         dasher.GetDamage(dasher.Health);
         arena.Seconds(0.7f);

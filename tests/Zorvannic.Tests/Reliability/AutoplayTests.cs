@@ -52,7 +52,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [LevelBossFact]
-    public void WithoutGodModeTheBotClearsTheFirstLevelInMostSeeds()
+    public void WithoutGodModeTheBotClearsTheFirstLevelInNineSeedsOfTen()
     {
         int cleared = 0;
         var seen = new List<string>();
@@ -67,8 +67,7 @@ public sealed class AutoplayTests : IDisposable
             Assert.Equal(1, first.Level);
             if (first.Result == LevelResult.Cleared) cleared++;
         }
-        // Most seeds: a strict majority of them.
-        Assert.True(cleared * 2 > seeds.Length, string.Join("\n", seen));
+        Assert.True(cleared >= 9, string.Join("\n", seen));
     }
 
     [LevelBossFact]

@@ -5,16 +5,16 @@ using Zorvannic.Workbench.Autoplay;
 
 namespace Zorvannic.Tests.Reliability;
 
-/// <summary>A seeded run from the main menu with the bot at the controls and the invariants checked after every frame.</summary>
+/// <summary>A seeded run from the main menu with a bot at the controls and the invariants checked after every frame.</summary>
 public sealed class BotRun
 {
-    public BotRun(int seed, IPreferences? preferences = null)
+    public BotRun(int seed, IPreferences? preferences = null, BotKind kind = BotKind.Full)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Engine = new Engine(new EngineOptions { Seed = seed, Preferences = Preferences });
         Engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(Engine);
-        Session = new AutoplaySession(seed);
+        Session = new AutoplaySession(seed, kind);
         Session.Levels.LevelEnded += Records.Add;
         Host = new HeadlessHost(Engine) { BeforeFrame = Session.BeforeFrame };
         Invariants = new GameInvariants(Preferences);

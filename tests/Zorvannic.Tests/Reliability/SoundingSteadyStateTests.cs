@@ -30,7 +30,8 @@ public sealed class SoundingSteadyStateTests
             host.Step();
             mixer.Mix(block);
         }
-        for (int frame = 0; frame < 1200; frame++) Frame(); // every voice, list and buffer grown
+        // A minute, as SteadyStateTests wait: the enemies come at a walk, and every voice, list and buffer has grown.
+        for (int frame = 0; frame < 3600; frame++) Frame();
 
         const int frames = 1800;
         long total = 0;

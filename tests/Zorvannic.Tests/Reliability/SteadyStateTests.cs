@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Level;
 using Zorvannic.Platform;
@@ -19,7 +20,11 @@ public sealed class SteadyStateTests
     // jumps by about 8 KB that nothing here allocated (a fresh allocation context handed over), so
     // these tests run alone, and frames with a collection in them are left out of the count.
 
-    /// <summary>Level <paramref name="level"/> with a god-mode hero standing while the enemies come at him, twenty seconds in.</summary>
+    /// <summary>
+    /// Level <paramref name="level"/> with a god-mode hero standing while the enemies come at him, a
+    /// minute in: they come at a walk, the last of level 1's about twenty-five seconds in, and only
+    /// once they crowd him have the timed tasks and the contacts grown to all they will need.
+    /// </summary>
     private static (Engine Engine, HeadlessHost Host) RunningLevel(int level)
     {
         var preferences = new MemoryPreferences();
@@ -30,7 +35,7 @@ public sealed class SteadyStateTests
         engine.Start(GameScenes.Level);
         engine.Scenes.Active!.Find<PlayerGeneral>()!.isGodMode = true;
         var host = new HeadlessHost(engine);
-        host.Step(1200);
+        host.Step(3600);
         return (engine, host);
     }
 
@@ -89,7 +94,8 @@ public sealed class SteadyStateTests
 
     /// <summary>
     /// The boss of level <paramref name="level"/> out and fighting a god-mode hero who stands: the bot
-    /// plays through the field and the teleport, then takes its hands off.
+    /// plays through the field and the teleport, then takes its hands off, and the fight goes on until
+    /// every body of the boss has been out and a minute more.
     /// </summary>
     private static HeadlessHost RunningBossFight(int level)
     {
@@ -100,7 +106,16 @@ public sealed class SteadyStateTests
         Assert.True(controller.Boss.ActiveInHierarchy, "the bot did not reach the boss");
         host.BeforeFrame = null;
         engine.Input.ReleaseAll();
-        // A minute of fight, so that every form has been out and back a few times.
+        // The first time a body comes out it starts its cycles beside the others': the runner's slots
+        // and the world's contacts grow then. A minute more, and every form has been out and back.
+        var boss = engine.Scenes.Active.Find<BossGeneral>()!;
+        var seen = new bool[boss.DimensionList.Count];
+        for (int frame = 0; frame < 60 * 60 * 5 && Array.IndexOf(seen, false) >= 0; frame++)
+        {
+            host.Step();
+            for (int d = 0; d < seen.Length; d++) seen[d] |= boss.DimensionList[d].ActiveSelf;
+        }
+        Assert.True(Array.IndexOf(seen, false) < 0, "a body of the boss never came out");
         host.Step(3600);
         return host;
     }
