@@ -1,9 +1,13 @@
 using Zorvannic.Core;
+using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Player;
 
-/// <summary>What the hero's HUD and body show beyond the rules' own: the danger warning and the switch burst.</summary>
+/// <summary>
+/// What the hero's HUD and body show beyond the rules' own: the danger warning, the switch burst, and
+/// the marks his blows leave on the enemies they land on.
+/// </summary>
 public static class HeroFeedback
 {
     public static readonly Rect WarningRect = new(20f, 118f, 420f, 40f);
@@ -41,5 +45,9 @@ public static class HeroFeedback
         flash.Enabled = false;
         var switchBurst = burst.Add(new SwitchBurst { Hero = hero.Root, Sparks = sparks, Flash = flash });
         hero.Root.DimensionChanged += switchBurst.Burst;
+
+        // The one place the comfort setting's "fewer flashes" reaches the hits' flashes and bursts:
+        // set ReduceFlashes on these marks from it.
+        HitMarks.Build(scene);
     }
 }
