@@ -12,8 +12,8 @@ namespace Zorvannic.Enemies;
 /// </summary>
 public sealed class EnemyHealthBar
 {
-    public const float Length = 1f;
-    private const float BackThickness = 0.17f, FillThickness = 0.1f, ChipSeconds = 0.45f;
+    public const float Length = 1.1f;
+    private const float BackThickness = 0.21f, FillThickness = 0.13f, ChipSeconds = 0.45f;
 
     /// <summary>Fill and chip a hair toward the camera (+z) from the backing, so neither fights it for the same depth.</summary>
     private static readonly Vector3 Nearer = new(0f, 0f, 0.015f);

@@ -184,6 +184,9 @@ public static class EnemyParts
     /// <summary>How far over the top of an enemy's collider its health bar floats.</summary>
     private const float BarClearance = 0.45f;
 
+    /// <summary>Where between its collider's middle (0) and top (1) an enemy's chest is: where its blows show.</summary>
+    private const float ChestHeight = 0.4f;
+
     /// <summary>
     /// What an enemy built on <paramref name="root"/> shows of its blows (<see cref="HurtLook"/>), once
     /// its behaviour, collider and drawn body are built: the middle and the top of its one collider
@@ -191,7 +194,8 @@ public static class EnemyParts
     /// </summary>
     public static HurtLook ShowsHurt(Scene scene, SceneObject root, bool healthBar)
     {
-        var (centre, radius, top) = Extent(root.GetComponent<Collider>()!);
+        var (middle, radius, top) = Extent(root.GetComponent<Collider>()!);
+        var centre = middle with { Y = middle.Y + (top - middle.Y) * ChestHeight };
         var bar = healthBar ? EnemyHealthBar.Build(scene, root, top + BarClearance) : null;
         return root.Add(new HurtLook
         {

@@ -21,6 +21,9 @@ public sealed class HitMarks : Behaviour
     /// <summary>Each mark turns a little from the last, so two sparks in a row do not look alike.</summary>
     private const float Turn = 137.5f;
 
+    /// <summary>Marks stand this far out of the enemy toward the camera, so its body never hides them.</summary>
+    private const float InFront = 0.7f;
+
     private static readonly Rgba Spark = Palette.Text;
     private static readonly Rgba SparkEdge = Palette.Gold.Scaled(1.1f);
     private static readonly Rgba Dash = Palette.Hero1D;
@@ -43,7 +46,7 @@ public sealed class HitMarks : Behaviour
     /// <summary>How long each kind of mark shows, in seconds of play.</summary>
     public static float Life(Kind kind) => kind switch
     {
-        Kind.Slash => 0.24f,
+        Kind.Slash => 0.3f,
         Kind.Streak => 0.35f,
         Kind.Ring => 0.5f,
         _ => 0.55f,
@@ -97,7 +100,10 @@ public sealed class HitMarks : Behaviour
         var mark = _marks[_next];
         _next = (_next + 1) % Stock;
         _turn = (_turn + Turn) % 360f;
-        var facing = _renderer?.Camera?.Object.Rotation ?? Quaternion.Identity;
+        var camera = _renderer?.Camera?.Object;
+        var facing = camera?.Rotation ?? Quaternion.Identity;
+        if (camera != null && Vector3.DistanceSquared(camera.Position, at) > InFront * InFront)
+            at += Vector3.Normalize(camera.Position - at) * InFront;
         // Streaks keep along the dash's line (the screen's horizontal); the others turn as they come.
         float roll = kind == Kind.Streak ? 0f : _turn;
         mark.Start(kind, at, facing * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f));
@@ -126,11 +132,11 @@ public sealed class HitMarks : Behaviour
         switch (m.Kind)
         {
             case Kind.Slash:
-                m.Core.Size = new Vector3(0.75f - 0.5f * t);
+                m.Core.Size = new Vector3(0.9f - 0.5f * t);
                 m.Core.Color = Spark.WithAlpha(left * glow);
-                m.Line.Size = new Vector3(1.3f, 0.1f * left + 0.01f, 0f);
-                m.Line.Color = Spark.WithAlpha(left);
-                m.PoseRays(0.1f + 0.45f * t, 0.32f * left + 0.05f, 0.045f, Rgba.Lerp(Spark, SparkEdge, t).WithAlpha(left));
+                m.Line.Size = new Vector3(1.5f * (0.7f + 0.3f * MathF.Sqrt(t)), 0.15f * left + 0.01f, 0f);
+                m.Line.Color = Rgba.Lerp(Spark, SparkEdge, t).WithAlpha(left);
+                m.PoseRays(0.15f + 0.55f * t, 0.4f * left + 0.06f, 0.06f, Rgba.Lerp(SparkEdge, Spark, t).WithAlpha(left));
                 break;
             case Kind.Streak:
                 m.Core.Size = new Vector3(1.1f * left);
@@ -141,13 +147,13 @@ public sealed class HitMarks : Behaviour
             case Kind.Ring:
                 m.Core.Size = new Vector3(1.7f);
                 m.Core.Color = BlastInner.WithAlpha(0.55f * left * glow);
-                m.PoseRing(0.3f + 0.9f * MathF.Sqrt(t), 0.3f * left + 0.08f, Rgba.Lerp(BlastInner, BlastOuter, t).WithAlpha(left));
+                m.PoseRing(0.35f + 0.9f * MathF.Sqrt(t), 0.42f * left + 0.1f, Rgba.Lerp(BlastInner, BlastOuter, t).WithAlpha(left));
                 break;
             case Kind.Kill:
-                m.Core.Size = new Vector3(0.5f + 2.8f * MathF.Sqrt(t));
-                m.Core.Color = Spark.WithAlpha(left * left * glow);
-                m.PoseRays(0.25f + 1.1f * t, 0.55f * left + 0.1f, 0.085f, Victory.WithAlpha(left));
-                m.PoseRing(0.4f + 1.4f * MathF.Sqrt(t), 0.24f * left + 0.06f, Rgba.Lerp(Spark, Victory, t).WithAlpha(left));
+                m.Core.Size = new Vector3(0.8f + 1.8f * MathF.Sqrt(t));
+                m.Core.Color = Spark.WithAlpha(0.85f * left * glow);
+                m.PoseRays(0.3f + 1.2f * t, 0.7f * left + 0.12f, 0.13f, Victory.WithAlpha(left));
+                m.PoseRing(0.5f + 1.5f * MathF.Sqrt(t), 0.34f * left + 0.08f, Rgba.Lerp(Spark, Victory, t).WithAlpha(left));
                 break;
         }
     }

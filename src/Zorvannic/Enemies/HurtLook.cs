@@ -23,7 +23,10 @@ public sealed class HurtLook : Behaviour
 
     public EnemyHealthBar? Bar;
 
-    /// <summary>The middle of the enemy's collider, from its origin, and how far its surface lies from there.</summary>
+    /// <summary>
+    /// Where on the enemy the marks of its blows show, from its origin — its chest, a little over its
+    /// collider's middle — and how far its surface lies from there.
+    /// </summary>
     public Vector3 Centre;
     public float Radius;
 
@@ -40,7 +43,7 @@ public sealed class HurtLook : Behaviour
     private Vector3 _jolt;
     private float _joltAge = float.PositiveInfinity;
 
-    /// <summary>Where the enemy's middle is now.</summary>
+    /// <summary>Where the enemy's chest is now.</summary>
     public Vector3 CentreNow => Vector3.Transform(Centre, Object.LocalToWorldMatrix);
 
     protected override void OnCreated()
@@ -123,7 +126,7 @@ public sealed class HurtLook : Behaviour
         Drawn.LocalPosition = _rest + _jolt * ((1f - t) * MathF.Cos(t * 1.5f * MathF.PI));
     }
 
-    /// <summary>The way along the ground from the enemy's middle toward <paramref name="point"/>; none when it stands right there.</summary>
+    /// <summary>The way along the ground from the enemy's chest toward <paramref name="point"/>; none when it stands right there.</summary>
     private Vector3 Toward(Vector3 point)
     {
         var d = point - CentreNow;
