@@ -1,4 +1,5 @@
 using Zorvannic.Core;
+using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Bosses;
@@ -59,7 +60,8 @@ public sealed class BossBarsFall : Behaviour
             _falling[d].Object.SetActive(true);
             _captions[d].Color = Palette.BossGold;
         }
-        _burst.Object.SetActive(true);
+        // The comfort choice of fewer flashes keeps the fall and drops the burst.
+        _burst.Object.SetActive(Scene.Find<HitMarks>()?.ReduceFlashes != true);
         _age = 0f;
         Pose();
     }
@@ -85,6 +87,6 @@ public sealed class BossBarsFall : Behaviour
         var strip = BossHealthBars.Strip;
         _burst.Rect = new Rect(-grow, -grow, strip.Width + 2f * grow, strip.Height + 2f * grow);
         _burst.Alpha = 1f - b;
-        if (b >= 1f) _burst.Object.SetActive(false);
+        if (b >= 1f && _burst.Object.ActiveSelf) _burst.Object.SetActive(false);
     }
 }

@@ -38,8 +38,9 @@ public sealed class HitMarks : Behaviour
 
     /// <summary>
     /// The player's comfort choice of fewer flashes: the marks keep their shapes but drop their bright
-    /// glows, and the enemies' looks skip their white flash. The settings set it where the hero's
-    /// feedback builds the marks (<c>HeroFeedback.Attach</c>); every flash and burst of a hit checks it here.
+    /// glows, the enemies' looks skip their flash and the boss's falling bars their burst. The settings
+    /// set it where the hero's feedback builds the marks (<c>HeroFeedback.Attach</c>); every flash and
+    /// burst of a hit checks it here.
     /// </summary>
     public bool ReduceFlashes { get; set; }
 
