@@ -53,6 +53,6 @@ public static partial class Tuning
 
     public static class Door
     {
-        public const float MessageFontSize = 32f;
+        public const float MessageFontSize = 34f;
     }
 }
