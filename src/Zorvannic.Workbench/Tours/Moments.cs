@@ -22,6 +22,9 @@ internal static class Moments
     /// <summary>Levels whose start shows the sun's course: morning, noon, afternoon, dusk, night, dawn.</summary>
     private static readonly int[] SkyLevels = { 1, 3, 5, 8, 10, 12, 15, 18 };
 
+    /// <summary>Blows as they land, a boss's death and the points side by side.</summary>
+    private static readonly string[] HitMoments = { "hit", "hurt-bar", "killing-blow", "dash-hit", "blast-hit", "boss-death", "points" };
+
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
     private static List<string> BuildNames()
@@ -32,6 +35,7 @@ internal static class Moments
                 names.Add(FightName(form, kind));
         names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
                                "level-complete", "game-over", "options", "settings-options" });
+        names.AddRange(HitMoments);
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
     }
@@ -102,6 +106,13 @@ internal static class Moments
             "game-over" => GameOver(stage),
             "options" => Options(stage),
             "settings-options" => SettingsInTheOptions(stage),
+            "hit" => Hit(stage, killing: false, after: 0f),
+            "hurt-bar" => Hit(stage, killing: false, after: 0.3f),
+            "killing-blow" => Hit(stage, killing: true, after: 0.08f),
+            "dash-hit" => DashHit(stage),
+            "blast-hit" => BlastHit(stage),
+            "boss-death" => BossDeath(stage),
+            "points" => Points(stage),
             _ => throw new ArgumentException($"no moment '{moment}'", nameof(moment)),
         }).GetEnumerator();
     }
@@ -303,6 +314,99 @@ internal static class Moments
         foreach (var f in stage.Wait(0.4f)) yield return f;
         stage.Press("ControlsTab");
         foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
+    // ---- hits that read --------------------------------------------------------------------------
+
+    /// <summary>
+    /// The 3D hero's sword landing on a swordsman at his right: the frame it lands, or
+    /// <paramref name="after"/> seconds on; a killing blow when <paramref name="killing"/>.
+    /// </summary>
+    private static IEnumerable<bool> Hit(Stage stage, bool killing, float after)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        var enemy = SpawnBeside(stage, hero.Player3D, EnemyTemplates.Swordsman, 1.5f);
+        foreach (var f in stage.Wait(0.8f)) yield return f;
+        if (killing) enemy.Health = 1f;
+        foreach (var f in StrikeUntilItLands(stage, hero, enemy)) yield return f;
+        foreach (var f in stage.Wait(after)) yield return f;
+    }
+
+    /// <summary>The 1D hero dashing through a walker at his right, caught as the dash passes it.</summary>
+    private static IEnumerable<bool> DashHit(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        hero.Button1D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 1, "the line")) yield return f;
+        var enemy = SpawnBeside(stage, hero.Player1D, EnemyTemplates.Walker, 2.2f);
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+        foreach (var f in StrikeUntilItLands(stage, hero, enemy)) yield return f;
+        foreach (var f in stage.Wait(0.05f)) yield return f;
+    }
+
+    /// <summary>The 0D hero's blast reaching a walker and a swordsman on either side, which it hurts: their rings go out.</summary>
+    private static IEnumerable<bool> BlastHit(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 0, "the point")) yield return f;
+        var right = SpawnBeside(stage, hero.Player0D, EnemyTemplates.Walker, 2.2f);
+        SpawnBeside(stage, hero.Player0D, EnemyTemplates.Swordsman, -2.4f);
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+        foreach (var f in StrikeUntilItLands(stage, hero, right)) yield return f;
+        foreach (var f in stage.Wait(0.15f)) yield return f;
+    }
+
+    /// <summary>The hero's point beside a turret's, neither blasting: the star with its ring and the spiked ball.</summary>
+    private static IEnumerable<bool> Points(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 0, "the point")) yield return f;
+        SpawnBeside(stage, hero.Player0D, EnemyTemplates.Turret, 1.8f, pointAtHeroHeight: true);
+        foreach (var f in stage.Wait(0.8f)) yield return f;
+    }
+
+    /// <summary>The boss's killing blow, a moment later: its four bars falling to empty in a burst of gold.</summary>
+    private static IEnumerable<bool> BossDeath(Stage stage)
+    {
+        foreach (var f in ToTheBoss(stage)) yield return f;
+        foreach (var f in stage.Wait(1f)) yield return f;
+        var boss = stage.Find<BossGeneral>();
+        // A shortcut through the fight: one body hurt, the killing blow on the one that fights.
+        boss.DealDamage(boss.TotalHealth[boss.CurrentDimension] * 0.4f);
+        boss.DimensionList[boss.CurrentDimension].GetComponent<MovingEnemy>()!.GetDamage(100000f);
+        foreach (var f in stage.Wait(0.45f)) yield return f;
+    }
+
+    /// <summary>An enemy of <paramref name="kind"/> standing <paramref name="right"/> units to the right of the hero's form on the screen (world −x).</summary>
+    private static MovingEnemy SpawnBeside(Stage stage, SceneObject form, Template kind, float right, bool pointAtHeroHeight = false)
+    {
+        var at = form.Position;
+        float y = pointAtHeroHeight ? at.Y - Tuning.Turret.Height : 0f;
+        var enemy = stage.Scene.Spawn(kind, new Vector3(at.X - right, y, at.Z), Vector3.Zero);
+        return enemy.GetComponent<MovingEnemy>()!;
+    }
+
+    /// <summary>Attacks until a blow lands on <paramref name="enemy"/>; the moment is the frame it lands.</summary>
+    private static IEnumerable<bool> StrikeUntilItLands(Stage stage, PlayerGeneral hero, MovingEnemy enemy)
+    {
+        bool landed = false;
+        enemy.Hurt += _ => landed = true;
+        double nextPress = 0;
+        foreach (var f in stage.Until(() => landed, "a blow to land"))
+        {
+            if (stage.Engine.Time.UnscaledNow >= nextPress)
+            {
+                hero.AttackButtonPress();
+                nextPress = stage.Engine.Time.UnscaledNow + 0.7;
+            }
+            yield return f;
+        }
     }
 
     // ---- helpers --------------------------------------------------------------------------------

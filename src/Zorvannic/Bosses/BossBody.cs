@@ -10,13 +10,17 @@ namespace Zorvannic.Bosses;
 /// </summary>
 internal static class BossBody
 {
-    /// <summary>The line's and the point's blow rule: no cry, only a flash while health is left, else their death at once.</summary>
-    public static void FlashOrDie(MovingEnemy body, BossGeneral boss, int dimension, float damage)
+    /// <summary>
+    /// The line's and the point's blow rule: no cry and no flinch while health is left (the looks show
+    /// the blow), else their death at once.
+    /// </summary>
+    public static void ShowOrDie(MovingEnemy body, BossGeneral boss, int dimension, float damage)
     {
         if (!body.ImAlive) return;
         body.StopFootsteps();
-        if (Survives(boss, dimension, damage)) body.FlashHurt();
-        else body.Die();
+        bool survives = Survives(boss, dimension, damage);
+        if (!survives) body.Die();
+        body.TellHurt(damage, killing: !survives);
     }
 
     /// <summary>
@@ -26,12 +30,14 @@ internal static class BossBody
     public static void FlinchOrFall(MovingEnemy body, Animator animator, BossGeneral boss, int dimension, float damage)
     {
         if (!body.ImAlive) return;
-        if (Survives(boss, dimension, damage)) body.Flinch(animator);
+        bool survives = Survives(boss, dimension, damage);
+        if (survives) body.Flinch(animator);
         else
         {
             boss.isDead = true;
             body.Fall(animator);
         }
+        body.TellHurt(damage, killing: !survives);
     }
 
     /// <summary>The line's and the point's death clears the level at once and stops their attacks.</summary>

@@ -46,6 +46,7 @@ public static class BossForms
 
         AxeBearer(scene, EnemyParts.Model(scene, form, lift));
         EnemyParts.HitSparks(scene, form, new Vector3(0f, T.Boss3D.Height * 0.6f - lift, 0f), HurtSparks, DeathSparks);
+        EnemyParts.ShowsHurt(scene, form, healthBar: false);
         return boss3D;
     }
 
@@ -101,6 +102,7 @@ public static class BossForms
 
         CutOut(scene, EnemyParts.Model(scene, form, 0f), T.Boss2D.Height);
         EnemyParts.HitSparks(scene, form, new Vector3(0f, T.Boss2D.Height * 0.6f, 0f), HurtSparks, DeathSparks);
+        EnemyParts.ShowsHurt(scene, form, healthBar: false);
         return boss2D;
     }
 
@@ -149,6 +151,7 @@ public static class BossForms
             Shape.Glow(0.4f, Palette.Hero1D.WithAlpha(0.7f), new Vector3(-half, 0f, 0f)),
             Shape.Glow(1.4f, Palette.Boss1D.WithAlpha(0.45f)));
         EnemyParts.Streak(form, line, Gold.WithAlpha(0.75f), width: T.Boss1D.Thickness, seconds: 0.45f);
+        EnemyParts.ShowsHurt(scene, form, healthBar: false);
         return boss1D;
     }
 
@@ -176,6 +179,7 @@ public static class BossForms
         boss0D.MyParticleSystem = EnemyParts.Blast(scene, form, point,
             EnemyParts.Spray.Ring(Gold, 72, T.Boss0D.AttackRange, lifetime: 0.5f, size: 0.22f, endSize: 0.05f),
             endColor: Palette.Boss1D.WithAlpha(0f));
+        EnemyParts.ShowsHurt(scene, form, healthBar: false);
         return boss0D;
     }
 

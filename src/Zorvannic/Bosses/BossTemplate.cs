@@ -40,7 +40,7 @@ public static class BossTemplate
             boss.Boss2DHealthSlider = bars.Bar2D;
             boss.Boss1DHealthSlider = bars.Bar1D;
             boss.Boss0DHealthSlider = bars.Bar0D;
-            bars.Boss = boss;
+            bars.Follow(boss);
         }
         root.Add(boss);
         return boss;

@@ -19,8 +19,8 @@ public sealed class Moving0DBoss : Moving0DEnemy
         bossGeneral = FindInScene<BossGeneral>()!;
     }
 
-    /// <summary>No flinch and no cry: a blow that leaves health only makes the point flash.</summary>
-    public override void GetDamage(float DamageGot) => BossBody.FlashOrDie(this, bossGeneral, MyDimension, DamageGot);
+    /// <summary>No flinch and no cry: a blow that leaves health shows only in the point's looks.</summary>
+    public override void GetDamage(float DamageGot) => BossBody.ShowOrDie(this, bossGeneral, MyDimension, DamageGot);
 
     /// <summary>The point stays where it is, silent.</summary>
     public override void Die() => BossBody.DieAtOnce(this, bossGeneral);

@@ -19,8 +19,8 @@ public sealed class Moving1DBoss : Moving1DEnemy
         bossGeneral = FindInScene<BossGeneral>()!;
     }
 
-    /// <summary>No flinch and no cry: a blow that leaves health only makes the line flash.</summary>
-    public override void GetDamage(float DamageGot) => BossBody.FlashOrDie(this, bossGeneral, MyDimension, DamageGot);
+    /// <summary>No flinch and no cry: a blow that leaves health shows only in the line's looks.</summary>
+    public override void GetDamage(float DamageGot) => BossBody.ShowOrDie(this, bossGeneral, MyDimension, DamageGot);
 
     public override void Die()
     {

@@ -16,11 +16,15 @@ public static class EnemyParts
     /// <summary>The dark of an enemy's eyes and visors.</summary>
     public static readonly Rgba Slit = Palette.PanelBack.WithAlpha(1f);
 
-    /// <summary>An enemy kind's template: it builds the kind's root, named after the kind, and hands it to <paramref name="build"/>.</summary>
+    /// <summary>
+    /// An enemy kind's template: it builds the kind's root, named after the kind, hands it to
+    /// <paramref name="build"/>, and gives the kind its looks of being hurt, a health bar among them.
+    /// </summary>
     public static Template Kind(string name, Action<Scene, SceneObject> build) => new(name, scene =>
     {
         var root = Root(scene, name);
         build(scene, root);
+        ShowsHurt(scene, root, healthBar: true);
         return root;
     });
 
@@ -137,9 +141,12 @@ public static class EnemyParts
         return model;
     }
 
+    /// <summary>The name of the drawn body of a kind no animator poses.</summary>
+    public const string LookName = "Model";
+
     /// <summary>The drawn body of a kind no animator poses (a line, a point): "Model", centred on its line or point.</summary>
     public static SceneObject Look(Scene scene, SceneObject root, Vector3 at, params Shape[] shapes) =>
-        Part(scene, "Model", root, at, shapes);
+        Part(scene, LookName, root, at, shapes);
 
     /// <summary>A child that only carries drawing: no collider, so the enemy keeps its one collider.</summary>
     public static SceneObject Part(Scene scene, string name, SceneObject parent, Vector3 localPosition, params Shape[] shapes)
@@ -179,6 +186,42 @@ public static class EnemyParts
         trail.LocalOffset = at;
         return trail;
     }
+
+    // ---- being hurt ---------------------------------------------------------------------------------
+
+    /// <summary>How far over the top of an enemy's collider its health bar floats.</summary>
+    private const float BarClearance = 0.45f;
+
+    /// <summary>Where between its collider's middle (0) and top (1) an enemy's chest is: where its blows show.</summary>
+    private const float ChestHeight = 0.4f;
+
+    /// <summary>
+    /// What an enemy built on <paramref name="root"/> shows of its blows (<see cref="HurtLook"/>), once
+    /// its behaviour, collider and drawn body are built: the middle and the top of its one collider
+    /// say where the marks and the bar go. The boss's bodies go without a bar of their own.
+    /// </summary>
+    public static HurtLook ShowsHurt(Scene scene, SceneObject root, bool healthBar)
+    {
+        var (middle, radius, top) = Extent(root.GetComponent<Collider>()!);
+        var centre = middle with { Y = middle.Y + (top - middle.Y) * ChestHeight };
+        var bar = healthBar ? EnemyHealthBar.Build(scene, root, top + BarClearance) : null;
+        return root.Add(new HurtLook
+        {
+            Enemy = root.GetComponent<MovingEnemy>()!,
+            Drawn = root.FindChild(EnemyAnimations.Feet) ?? root.FindChild(LookName)!,
+            Bar = bar,
+            Centre = centre,
+            Radius = radius,
+        });
+    }
+
+    private static (Vector3 Centre, float Radius, float Top) Extent(Collider collider) => collider switch
+    {
+        CapsuleCollider c => (c.Center, c.Radius, c.Center.Y + c.Height * 0.5f),
+        BoxCollider b => (b.Center, MathF.Min(b.Size.Y, b.Size.Z) * 0.5f, b.Center.Y + b.Size.Y * 0.5f),
+        SphereCollider s => (s.Center, s.Radius, s.Center.Y + s.Radius),
+        _ => (collider.Center, 0.5f, collider.Center.Y + 0.5f),
+    };
 
     // ---- sparks -------------------------------------------------------------------------------------
 

@@ -31,10 +31,18 @@ public class MovingEnemy : Behaviour
     /// <summary>The wait before a swing or a dash below level 100.</summary>
     protected const float BaseAttackWait = 2f;
 
-    // Kinds without animations still show a hit and a death: a white flash, then a fade while they wait to go.
-    protected static readonly Rgba HurtFlash = Rgba.White;
-    protected const float HurtFlashSeconds = 0.15f;
+    // Kinds without animations show their death by a fade while they wait to go.
     protected static readonly Rgba DeadTint = new(255, 255, 255, 70);
+
+    /// <summary>
+    /// Told of every blow the enemy's rule takes, in the call that takes it, after the rule has done
+    /// its part (health lowered, the flinch, the fall or the vanishing begun): what a hit shows is
+    /// drawn from this, never worked out again. Blows after the killing one are ignored and not told.
+    /// </summary>
+    public event Action<EnemyBlow>? Hurt;
+
+    // The hero's form whose blow is being taken, while it is; none for a blow that came another way.
+    private PlayerMovements? _struckBy;
 
     protected override void OnCreated()
     {
@@ -86,7 +94,24 @@ public class MovingEnemy : Behaviour
     {
         if (other.Tag != MyTags.PLAYER_HIT_TAG) return;
         var form = other.Object.Parent?.GetComponent<PlayerMovements>();
-        if (form != null) GetDamage(form.AttackDamage);
+        if (form != null) TakeBlowFrom(form);
+    }
+
+    /// <summary>
+    /// A blow of one of the hero's forms (its sword, its dash's volume, its blast): the form's damage
+    /// through <see cref="GetDamage"/>, with the looks told which form struck.
+    /// </summary>
+    public void TakeBlowFrom(PlayerMovements form)
+    {
+        _struckBy = form;
+        try
+        {
+            GetDamage(form.AttackDamage);
+        }
+        finally
+        {
+            _struckBy = null;
+        }
     }
 
     public virtual void GetDamage(float DamageGot)
@@ -94,6 +119,7 @@ public class MovingEnemy : Behaviour
         Health -= DamageGot;
         StopFootsteps();
         MyAudioSources.HurtSound();
+        TellHurt(DamageGot, killing: false);
     }
 
     /// <summary>Called by the bounds rule and, for the 3D and 2D kinds, by the end of their death animation.</summary>
@@ -162,19 +188,17 @@ public class MovingEnemy : Behaviour
     {
         if (!ImAlive) return;
         Health -= DamageGot;
-        if (Health > 0f) Flinch(animator);
-        else Fall(animator);
+        bool killing = !(Health > 0f);
+        if (killing) Fall(animator);
+        else Flinch(animator);
+        TellHurt(DamageGot, killing);
     }
 
-    /// <summary>Kinds without animations show a blow that leaves them health by a white flash.</summary>
-    protected internal void FlashHurt() => Drawables.Flash(Object, HurtFlash, HurtFlashSeconds, Comfort.FlashStrength(Engine));
-
-    /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry and a flash.</summary>
+    /// <summary>The 1D and 0D kinds' reaction to a blow that leaves them health: a cry.</summary>
     protected void Cry()
     {
         StopFootsteps();
         MyAudioSources.HurtSound();
-        FlashHurt();
     }
 
     /// <summary>
@@ -196,9 +220,14 @@ public class MovingEnemy : Behaviour
     {
         if (!ImAlive) return;
         Health -= DamageGot;
-        if (Health > 0f) Cry();
-        else Vanish();
+        bool killing = !(Health > 0f);
+        if (killing) Vanish();
+        else Cry();
+        TellHurt(DamageGot, killing);
     }
+
+    /// <summary>Tells the looks of a blow the rule has just taken; the boss's bodies tell theirs through this too.</summary>
+    protected internal void TellHurt(float damage, bool killing) => Hurt?.Invoke(new EnemyBlow(damage, killing, _struckBy));
 
     /// <summary>A point of the kinds that live on a plane or a line: the hero within the stopping distance along x.</summary>
     protected bool PlayerInReachAlongX => Reach.Within(MathF.Abs(OffsetFromPlayer), StoppingDistance);

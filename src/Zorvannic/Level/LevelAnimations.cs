@@ -8,13 +8,16 @@ namespace Zorvannic.Level;
 /// <summary>The level's own interface animation: the level message.</summary>
 public static class LevelAnimations
 {
-    /// <summary>The level message fades in on "InitialLevel", stays a while and fades out (scaled time: a pause holds it).</summary>
+    /// <summary>
+    /// The level message (its band and text) fades in on "InitialLevel", stays a while and fades out
+    /// (scaled time: a pause holds it); it slides in from a little above, never down toward the hero.
+    /// </summary>
     public static readonly AnimationGraph Message = new AnimationGraph("LevelMessage")
         .Trigger(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER)
         .State("Hidden", 1f, s => s.Loop().Fade(AnimationGraph.Self, (0f, 0f)))
         .State("Show", T.Level.MessageGoneAt, s => s
             .Fade(AnimationGraph.Self, (0f, 0f), (T.Level.MessageFadeIn, 1f), (T.Level.MessageHoldUntil, 1f), (T.Level.MessageGoneAt, 0f))
-            .Slide(AnimationGraph.Self, Ease.Smooth, (0f, new Vector2(0f, 40f)), (T.Level.MessageFadeIn, Vector2.Zero)))
+            .Slide(AnimationGraph.Self, Ease.Smooth, (0f, new Vector2(0f, -30f)), (T.Level.MessageFadeIn, Vector2.Zero)))
         .Transition("Hidden", "Show", t => t.When(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER))
         .Transition("Show", "Show", t => t.When(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER))
         .Transition("Show", "Hidden", t => t.AtEnd());

@@ -22,13 +22,14 @@ public static class LevelDoors
     /// <summary>
     /// The panel sits among the level's controls, so that its answers are hidden with them while the
     /// game is paused; it draws over the level's other top widgets, as the message nearest the player.
+    /// It keeps to the upper part of the screen, over the hero's head, never over him.
     /// </summary>
     public static DoorPanel BuildPanel(Scene scene, SceneObject inputs)
     {
         var textfield = scene.CreateObject("DoorMessage", inputs);
         textfield.Add(new Panel
         {
-            Rect = new Rect(340f, 120f, 600f, 250f),
+            Rect = new Rect(340f, 104f, 600f, 184f),
             Order = 1,
             Color = Palette.PanelBack,
             BorderColor = Palette.Gold.WithAlpha(0.8f),
@@ -36,7 +37,7 @@ public static class LevelDoors
         });
         var label = scene.CreateObject("DisplayedText", textfield).Add(new Label
         {
-            Rect = new Rect(20f, 18f, 560f, 130f),
+            Rect = new Rect(20f, 8f, 560f, 92f),
             FontSize = T.Door.MessageFontSize,
             Alignment = TextAlignment.Center,
             Bold = true,
@@ -62,7 +63,7 @@ public static class LevelDoors
     {
         var button = scene.CreateObject(name, parent).Add(new Button
         {
-            Rect = new Rect(x, 160f, 140f, 64f),
+            Rect = new Rect(x, 110f, 140f, 58f),
             NormalColor = colour.Scaled(0.8f),
             HoverColor = colour,
             BorderColor = Palette.Text.WithAlpha(0.7f),

@@ -1,9 +1,13 @@
 using Zorvannic.Core;
+using Zorvannic.Enemies;
 using Zorvannic.Platform;
 
 namespace Zorvannic.Player;
 
-/// <summary>What the hero's HUD and body show beyond the rules' own: the danger warning and the switch burst.</summary>
+/// <summary>
+/// What the hero's HUD and body show beyond the rules' own: the danger warning, the switch burst, and
+/// the marks his blows leave on the enemies they land on.
+/// </summary>
 public static class HeroFeedback
 {
     public static readonly Rect WarningRect = new(20f, 118f, 420f, 40f);
@@ -43,5 +47,7 @@ public static class HeroFeedback
         flash.Enabled = false;
         var switchBurst = burst.Add(new SwitchBurst { Hero = hero.Root, Sparks = sparks, Flash = flash });
         hero.Root.DimensionChanged += switchBurst.Burst;
+
+        HitMarks.Build(scene);
     }
 }

@@ -7,7 +7,7 @@ namespace Zorvannic.Player;
 /// <summary>
 /// How each form reads at a glance, in the hero's cool colours: the 3D form a solid lit swordsman,
 /// the 2D form a flat cut-out standing in its plane, the 1D form a bright segment with a trail, the
-/// 0D form a glowing point with a halo.
+/// 0D form a glowing four-pointed star in a ring.
 /// </summary>
 public static class HeroLooks
 {
@@ -131,13 +131,40 @@ public static class HeroLooks
         form.Add(new Trail { Color = colour.WithAlpha(0.7f), Width = 0.22f, Length = 0.35f });
     }
 
+    /// <summary>
+    /// The point: a white core with four long points, a star facing the camera in the form's xy plane,
+    /// inside a thin cyan ring and a halo. Its shape, not only its colour, sets it apart from the
+    /// enemies' round, spiked points.
+    /// </summary>
     public static void Model0D(SceneObject form)
     {
         var colour = Palette.Hero0D;
-        form.Add(Shape.Sphere(Tuning.Hero0D.PointDiameter, Rgba.White));
-        form.Add(Shape.Glow(Tuning.Hero0D.PointDiameter * 2.2f, colour));
-        form.Add(Shape.Glow(Tuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.6f)));
+        float core = Tuning.Hero0D.PointDiameter;
+        form.Add(Shape.Sphere(core, Rgba.White));
+        for (int i = 0; i < 4; i++)
+        {
+            float roll = i * 90f;
+            var along = Vector3.Transform(Vector3.UnitY, MathOps.FromEuler(new Vector3(0f, 0f, roll)));
+            var point = Shape.Cone(core * StarPointWidth, core * StarPointLength, colour, along * core * (0.3f + StarPointLength * 0.5f));
+            point.LocalEulerAngles = new Vector3(0f, 0f, roll);
+            form.Add(point);
+        }
+        float ring = Tuning.Hero0D.HaloDiameter * 0.42f;
+        for (int i = 0; i < RingSegments; i++)
+        {
+            float angle = (i + 0.5f) * 360f / RingSegments;
+            float a = angle * MathF.PI / 180f;
+            var segment = Shape.Line(MathF.Tau * ring / RingSegments * 0.8f, 0.035f, Palette.Hero2D,
+                new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * ring);
+            segment.LocalEulerAngles = new Vector3(0f, 0f, angle + 90f);
+            form.Add(segment);
+        }
+        form.Add(Shape.Glow(core * 2.2f, colour));
+        form.Add(Shape.Glow(Tuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.45f)));
     }
+
+    private const float StarPointWidth = 0.55f, StarPointLength = 1.6f;
+    private const int RingSegments = 16;
 
     /// <summary>Sparks of the form's colour mixed with red: a hit is felt whatever the dimension.</summary>
     public static ParticleEffect HitSparks(Scene scene, SceneObject form, Rgba colour)

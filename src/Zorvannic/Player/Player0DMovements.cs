@@ -53,7 +53,7 @@ public class Player0DMovements : PlayerMovements
 
         // An enemy reached through several colliders is hurt once per collider, as the blast finds them.
         foreach (var hit in FindEnemiesAround(AttackRange))
-            hit.Object.GetComponent<MovingEnemy>()?.GetDamage(AttackDamage);
+            hit.Object.GetComponent<MovingEnemy>()?.TakeBlowFrom(this);
     }
 
     public override void ManageHit() => SparkAndCryOut();

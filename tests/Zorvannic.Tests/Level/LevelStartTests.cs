@@ -32,7 +32,7 @@ public class LevelStartTests
         Assert.Equal("Hidden", run.Level.DialogueAnimator.CurrentState);
         run.Seconds(0.6f);
         Assert.Equal("Show", run.Level.DialogueAnimator.CurrentState);
-        Assert.True(run.Level.DialogueText.Alpha > 0.9f);
+        Assert.True(run.Level.DialogueText.EffectiveAlpha > 0.9f);
     }
 
     [Theory]

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Zorvannic.Bosses;
 using Zorvannic.Core;
+using Zorvannic.Enemies;
 using Zorvannic.Level;
 using Zorvannic.Platform;
 using Zorvannic.Player;
 using Zorvannic.Workbench.Autoplay;
+using Zorvannic.Workbench.Yards;
 
 namespace Zorvannic.Tests.Reliability;
 
@@ -128,6 +130,12 @@ public sealed class SteadyStateTests
     {
         var host = bossFight ? RunningBossFight(level) : RunningLevel(level).Host;
         const int frames = 1800;
+        AssertFramesAllocateNothing(host, frames);
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames and fails on any byte they allocate (frames with a collection left out).</summary>
+    private static void AssertFramesAllocateNothing(HeadlessHost host, int frames)
+    {
         var allocating = new List<long>();
         long total = 0;
         int counted = 0;
@@ -145,5 +153,48 @@ public sealed class SteadyStateTests
 
         Assert.True(counted > frames / 2, $"only {counted} of {frames} frames without a collection");
         Assert.True(total == 0, $"{total} bytes in {counted} frames; allocating frames: {string.Join(", ", allocating)}");
+    }
+
+    /// <summary>
+    /// Blows of each of the hero's forms landing on an enemy of each kind, again and again, in the hero's
+    /// yard: every one flashes, jolts, fills a bar and leaves its mark (the stock of marks used round
+    /// and round), and no frame of it allocates once each enemy has been hit once (a flinch's sparks
+    /// take their particles the first time they play).
+    /// </summary>
+    [Fact]
+    public void AFrameOfBlowsLandingAllocatesNothing()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        engine.Scenes.BuildInBackground = false;
+        engine.Scenes.Register(0, "yard", HeroYard.Build);
+        var scene = engine.Start(0);
+        var host = new HeadlessHost(engine);
+        host.Step(2);
+        var hero = scene.Find<PlayerGeneral>()!;
+        hero.isGodMode = true;
+        var kinds = new[] { EnemyTemplates.Swordsman, EnemyTemplates.Walker, EnemyTemplates.Dasher, EnemyTemplates.Turret };
+        var enemies = new MovingEnemy[kinds.Length];
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            enemies[k] = scene.Spawn(kinds[k], new Vector3(4f * k - 6f, 0f, 8f), Vector3.Zero).GetComponent<MovingEnemy>()!;
+            enemies[k].Health = 1e9f;
+        }
+        var forms = new PlayerMovements[4];
+        for (int d = 0; d < 4; d++) forms[d] = hero.DimensionList[d].GetComponent<PlayerMovements>()!;
+        int blows = 0;
+        foreach (var enemy in enemies) enemy.Hurt += _ => blows++;
+        int frame = 0;
+        host.BeforeFrame = _ =>
+        {
+            if (frame++ % 6 != 0) return;
+            var enemy = enemies[frame / 6 % enemies.Length];
+            enemy.TakeBlowFrom(forms[frame / 24 % forms.Length]);
+        };
+        host.Step(240);
+
+        const int frames = 1200;
+        int blowsBefore = blows;
+        AssertFramesAllocateNothing(host, frames);
+        Assert.Equal(frames / 6, blows - blowsBefore);
     }
 }
