@@ -52,8 +52,8 @@ public static class LevelDoors
         buttons.Add(new MenuGroup()).Add(ok, notOk);
 
         var sounds = DoorSounds.For(scene.Engine);
-        buttons.Add(new DoorChime { Sound = buttons.Add(new AudioSource { Clip = sounds.Question, Volume = T.Door.ChimeVolume }) });
-        textfield.Add(new DoorChime { Sound = textfield.Add(new AudioSource { Clip = sounds.Refusal, Volume = T.Door.ChimeVolume }), Unless = buttons });
+        buttons.Add(new DoorChime { Sound = buttons.Add(new AudioSource { Clip = sounds.Question, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }) });
+        textfield.Add(new DoorChime { Sound = textfield.Add(new AudioSource { Clip = sounds.Refusal, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }), Unless = buttons });
         buttons.SetActive(false);
         textfield.SetActive(false);
         return new DoorPanel(textfield, label, buttons, ok, notOk);

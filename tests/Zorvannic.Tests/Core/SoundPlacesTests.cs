@@ -16,7 +16,7 @@ public class SoundPlacesTests
     }
 
     [Fact]
-    public void InALevelTheMusicIsOnItsBusTheOptionsOnTheInterfaceAndTheHerosOwnSoundsCentred()
+    public void InALevelTheMusicIsOnItsBusTheOptionsAndTheDoorOnTheInterfaceAndTheHerosOwnSoundsCentred()
     {
         var run = GameRun.AtLevel(1);
         run.Step();
@@ -24,11 +24,15 @@ public class SoundPlacesTests
         var music = run.Level.backGroundScriptSelector.MyAudioSource;
         var sweep = run.Find<OptionsController>().MyAudioSource;
         var teleport = run.Level.TeleportAudioSource;
+        var door = run.Object("DoorMessage");
+        var chimes = run.Scene.GetSystem<AudioSystem>().Sources.Where(s => IsUnder(s.Object, door)).ToList();
 
         Assert.Equal(AudioBus.Music, music.Bus);
         Assert.Equal(AudioBus.Interface, sweep.Bus);
         Assert.False(teleport.Positional);
-        var others = run.Scene.GetSystem<AudioSystem>().Sources.Where(s => s != music && s != sweep && s != teleport).ToList();
+        Assert.Equal(2, chimes.Count); // the question's chime and the refusal's buzz, heard as the panel's
+        Assert.All(chimes, s => Assert.True(s.Bus == AudioBus.Interface && !s.Positional));
+        var others = run.Scene.GetSystem<AudioSystem>().Sources.Where(s => s != music && s != sweep && s != teleport && !chimes.Contains(s)).ToList();
         Assert.Contains(others, s => IsUnder(s.Object, hero));
         Assert.Contains(others, s => !IsUnder(s.Object, hero));
         foreach (var source in others)
