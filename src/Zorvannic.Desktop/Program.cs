@@ -39,12 +39,18 @@ public static class Program
             return ExitCodes.Usage;
         }
 
+        // Every run from here on is logged, and its replay kept (docs/REPLAYS.md).
+        using var session = RunSession.Begin(args, environment, stdout, stderr);
+        (stdout, stderr) = (session.Out, session.Error);
+        if (options.ReplayPath != null) return ReplayRun.Run(options, environment, stdout, stderr);
+
         if (!GameSetup.TryCreate(options, environment, stderr, out var setup, out error))
         {
             stderr.WriteLine(error);
             return ExitCodes.Usage;
         }
         prepare?.Invoke(setup);
+        if (!session.Record(setup, options)) return ExitCodes.Usage;
 
         // Ctrl+C or a polite kill ends the run like closing the window does: the frame finishes,
         // preferences are kept and a --screenshot is still written.
@@ -55,8 +61,15 @@ public static class Program
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
-        if (options.Headless)
-            return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
-        return WindowRun.Run(setup, options, environment, stderr);
+        try
+        {
+            if (options.Headless)
+                return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
+            return WindowRun.Run(setup, options, environment, stderr);
+        }
+        catch (Exception failure)
+        {
+            return session.Crashed(failure);
+        }
     }
 }

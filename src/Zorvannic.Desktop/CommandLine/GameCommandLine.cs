@@ -27,6 +27,10 @@ internal sealed class GameCommandLine
     public readonly Option<bool> Autoplay = Flag("--autoplay",
         "a bot plays, only through the on-screen controls, from the main menu through the levels (headless or in the window; seeded)");
     public readonly Option<int?> Levels = WholeNumber("--levels", "with --autoplay: stop after N levels have ended, printing one line per level", min: 1);
+    public readonly Option<string?> Record = FilePath("--record",
+        "write a replay of the run to PATH as it goes (in the window or headless; see docs/REPLAYS.md)");
+    public readonly Option<string?> Replay = FilePath("--replay",
+        "play a replay from PATH, headless as fast as it goes or in the window at its pace, checking it against its recording");
     public readonly HelpOption Help = new("--help", "-h") { Description = "show the options", Action = new HelpAction { MaxWidth = Usage.Width } };
     public readonly VersionOption Version = new("--version") { Description = "show the game's version" };
 
@@ -35,12 +39,17 @@ internal sealed class GameCommandLine
         Scene = SceneOption(scenes);
         Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
         {
-            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Scene, Autoplay, Levels, Help, Version,
+            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Scene, Autoplay, Levels, Record, Replay, Help, Version,
         };
         Command.Needs(Levels, Autoplay, "--levels counts the levels the bot plays: add --autoplay");
         // A headless run draws nothing, so there would be no picture to write: say so rather than
         // exit 0 without the file a script is waiting for.
         Command.Excludes(Screenshot, Headless, "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)");
+        // A replay is its recording's run again: its seed, its scene and its input are the recording's.
+        Command.Excludes(Replay, Record, "--replay plays a recording and --record makes one: give one of them");
+        Command.Excludes(Replay, Seed, "--replay plays with the seed it was recorded with: leave out --seed");
+        Command.Excludes(Replay, Scene, "--replay starts in the scene it was recorded in: leave out --scene");
+        Command.Excludes(Replay, Autoplay, "--replay plays the recorded input: leave out --autoplay");
     }
 
     /// <summary>The program's name as the usage line gives it: its assembly's, which is also its executable's.</summary>
@@ -65,6 +74,8 @@ internal sealed class GameCommandLine
         Scene = result.GetValue(Scene),
         Autoplay = result.GetValue(Autoplay),
         Levels = result.GetValue(Levels),
+        RecordPath = result.GetValue(Record),
+        ReplayPath = result.GetValue(Replay),
     };
 
     /// <summary><c>--scene NAME</c>: every name the registry holds, or an index, checked before the run's engine is made.</summary>

@@ -29,4 +29,10 @@ public sealed record ProgramOptions
 
     /// <summary>With <see cref="Autoplay"/>: stop after this many levels have ended; null plays on.</summary>
     public int? Levels { get; init; }
+
+    /// <summary>Write the run's replay to this file as it goes.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -31,6 +31,7 @@ internal static class KeyMap
         (Key.Digit1, KeyboardKey.One, KeyboardKey.Kp1),
         (Key.Digit2, KeyboardKey.Two, KeyboardKey.Kp2),
         (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3),
+        (Key.F9, KeyboardKey.F9, KeyboardKey.Null),
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
         (Key.F12, KeyboardKey.F12, KeyboardKey.Null),
     };

@@ -9,7 +9,7 @@ public enum Key
     Space, Enter, Backspace, Escape, Tab,
     J, K, L, X, M, P,
     Digit0, Digit1, Digit2, Digit3,
-    F11, F12,
+    F9, F11, F12,
     Count,
 }
 

@@ -71,7 +71,7 @@ public sealed class PlaygroundSparring : Behaviour
     {
         var input = Engine.Input;
         if (input.PointerPressed || input.LeftStick.LengthSquared() > 0.04f) return true;
-        for (var key = Key.Up; key < Key.F11; key++)
+        for (var key = Key.Up; key < Key.F9; key++) // the program's own keys (replay, full screen, screenshot) are not play
             if (input.IsDown(key)) return true;
         return false;
     }
