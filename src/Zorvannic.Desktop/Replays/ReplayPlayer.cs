@@ -29,8 +29,13 @@ public sealed class ReplayPlayer
 
     public ReplayHeader Header => _replay.Header;
 
+    public Engine Engine => _engine;
+
     /// <summary>Frames played so far.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>Scene activations the recording held and this run made on the same frames.</summary>
+    public int ScenesMatched { get; private set; }
 
     /// <summary>The last frame after which a digest matched (0 before the first).</summary>
     public long LastMatched { get; private set; }
@@ -86,6 +91,7 @@ public sealed class ReplayPlayer
                         if (!changed) return $"the recording has scene {index} become active here; this run stays in scene {scene?.Index ?? -1}";
                         if (index != (scene?.Index ?? -1)) return $"scene {scene?.Index ?? -1} became active, the recording's {index}";
                         changed = false;
+                        ScenesMatched++;
                     }
                     else
                     {
