@@ -58,7 +58,8 @@ public static class OptionsMenu
         back.Bind(Key.Escape, PadButton.Start);
         var save = MenuButton(scene, buttons, "SaveButton", 290f);
         save.Caption = "Save and leave";
-        buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, back, save);
+        var menu = buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, back, save);
+        if (ReplayButton.AddTo(scene, buttons) is { } replay) menu.Add(replay);
         buttons.SetActive(false);
 
         var frame = scene.CreateObject(OptionsFrame, o);

@@ -2,6 +2,7 @@ using Zorvannic.Core;
 using Zorvannic.Desktop;
 using Zorvannic.Platform;
 using Zorvannic.Player;
+using Zorvannic.Tests.Reliability;
 
 namespace Zorvannic.Tests.Replays;
 
@@ -25,6 +26,30 @@ public sealed class ReplayTests
         Assert.Equal(new ReplayOutcome(ReplayResult.Matched, frames, $"replay matched: {frames} frames"), outcome);
         Assert.True(frames > 2 * 60 * 30, $"two levels in only {frames} frames");
         Assert.Equal(frames, Recordings.Read(bytes).DeclaredFrames);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Menu)]
+    [InlineData(GameScenes.Level)]
+    public void TheMonkeysRandomInputReplaysToTheSameDigestsAsTheMonkeyTestKeepsIt(int scene)
+    {
+        // Every kind of input: taps, drags, long presses, keys, pad buttons, the stick, a lost focus.
+        var preferences = new MemoryPreferences();
+        var engine = new Engine(new EngineOptions { Seed = 1001, Preferences = preferences });
+        engine.Scenes.BuildInBackground = false;
+        ZorvannicGame.Register(engine);
+        var monkey = new Monkey(20261223);
+        var host = new HeadlessHost(engine) { BeforeFrame = monkey.Act };
+        using var recorder = new RunRecorder(engine, Recordings.Header(1001, scene, preferences));
+        engine.Start(scene);
+        host.Step(2500);
+        var file = new MemoryStream();
+        recorder.SaveTo(file, watchFrom: 0);
+
+        var outcome = Recordings.Play(file.ToArray());
+
+        Assert.Equal(new ReplayOutcome(ReplayResult.Matched, engine.Time.FrameCount, $"replay matched: {engine.Time.FrameCount} frames"), outcome);
+        Assert.True(monkey.Taps > 20, $"only {monkey.Taps} taps");
     }
 
     public enum Change { Seed, Rule }
