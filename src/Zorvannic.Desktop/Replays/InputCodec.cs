@@ -36,6 +36,9 @@ internal static class InputCodec
     {
         public readonly bool[] Keys = new bool[KeyCount];
         public readonly bool[] Pads = new bool[PadCount];
+
+        // This frame's keys and buttons, read once to be compared with the last.
+        internal readonly bool[] KeysNow = new bool[KeyCount], PadsNow = new bool[PadCount];
         public readonly List<Vector2> Touches = new(MostTouches);
         public Vector2 Pointer, Stick;
         public bool PointerHeld, FocusLost;
@@ -77,10 +80,10 @@ internal static class InputCodec
     public static Changes Compare(Mirror last, InputState input, ScreenInfo screen, float frameTime)
     {
         var changes = Changes.None;
-        for (int k = 1; k < KeyCount; k++)
-            if (input.IsDown((Key)k) != last.Keys[k]) changes |= Changes.Keys;
-        for (int p = 1; p < PadCount; p++)
-            if (input.IsDown((PadButton)p) != last.Pads[p]) changes |= Changes.Pads;
+        for (int k = 1; k < KeyCount; k++) last.KeysNow[k] = input.IsDown((Key)k);
+        for (int p = 1; p < PadCount; p++) last.PadsNow[p] = input.IsDown((PadButton)p);
+        if (!last.KeysNow.AsSpan().SequenceEqual(last.Keys)) changes |= Changes.Keys;
+        if (!last.PadsNow.AsSpan().SequenceEqual(last.Pads)) changes |= Changes.Pads;
         if (!SameBits(input.Pointer, last.Pointer)) changes |= Changes.Pointer;
         if (input.PointerHeld != last.PointerHeld) changes |= Changes.PointerHeld;
         if (!SameBits(input.LeftStick, last.Stick)) changes |= Changes.Stick;
@@ -91,36 +94,12 @@ internal static class InputCodec
         return changes;
     }
 
-    /// <summary>Writes the changes found by <see cref="Compare"/> and takes them into <paramref name="last"/>.</summary>
+    /// <summary>Writes the changes <see cref="Compare"/> just found and takes them into <paramref name="last"/>.</summary>
     public static void Write(ByteWriter into, Changes changes, Mirror last, InputState input, ScreenInfo screen, float frameTime)
     {
         into.Varint((uint)changes);
-        if ((changes & Changes.Keys) != 0)
-        {
-            int toggled = 0;
-            for (int k = 1; k < KeyCount; k++)
-                if (input.IsDown((Key)k) != last.Keys[k]) toggled++;
-            into.Varint((ulong)toggled);
-            for (int k = 1; k < KeyCount; k++)
-                if (input.IsDown((Key)k) != last.Keys[k])
-                {
-                    into.Varint((ulong)k);
-                    last.Keys[k] = !last.Keys[k];
-                }
-        }
-        if ((changes & Changes.Pads) != 0)
-        {
-            int toggled = 0;
-            for (int p = 1; p < PadCount; p++)
-                if (input.IsDown((PadButton)p) != last.Pads[p]) toggled++;
-            into.Varint((ulong)toggled);
-            for (int p = 1; p < PadCount; p++)
-                if (input.IsDown((PadButton)p) != last.Pads[p])
-                {
-                    into.Varint((ulong)p);
-                    last.Pads[p] = !last.Pads[p];
-                }
-        }
+        if ((changes & Changes.Keys) != 0) WriteToggles(into, last.KeysNow, last.Keys);
+        if ((changes & Changes.Pads) != 0) WriteToggles(into, last.PadsNow, last.Pads);
         if ((changes & Changes.Pointer) != 0)
         {
             last.PointerX.Write(into, input.Pointer.X);
@@ -187,6 +166,21 @@ internal static class InputCodec
             last.ScreenWidth = from.Count(int.MaxValue);
             last.ScreenHeight = from.Count(int.MaxValue);
         }
+    }
+
+    /// <summary>How many went down or up, then each one's number (0 is no key).</summary>
+    private static void WriteToggles(ByteWriter into, bool[] now, bool[] last)
+    {
+        int toggled = 0;
+        for (int i = 1; i < now.Length; i++)
+            if (now[i] != last[i]) toggled++;
+        into.Varint((ulong)toggled);
+        for (int i = 1; i < now.Length; i++)
+            if (now[i] != last[i])
+            {
+                into.Varint((ulong)i);
+                last[i] = now[i];
+            }
     }
 
     private static void ReadToggles(ByteReader from, bool[] state)

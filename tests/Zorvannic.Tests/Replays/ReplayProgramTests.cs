@@ -141,6 +141,18 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(RunLog.KeptRuns, Directory.GetFiles(Path.Combine(State, GameInfo.PreferencesFolder, StateFiles.LogsFolder)).Length);
     }
 
+    [Theory]
+    [InlineData("/state", "/home/ann", "/state/zorvannic")]
+    [InlineData("state", "/home/ann", "/home/ann/.local/state/zorvannic")] // a relative state home is ignored
+    [InlineData(null, "/home/ann", "/home/ann/.local/state/zorvannic")]
+    [InlineData(null, null, null)]
+    public void TheStateFolderIsTheXdgStateHomesElseTheHomeFolders(string? stateHome, string? home, string? expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = stateHome, ["HOME"] = home };
+
+        Assert.Equal(expected, StateFiles.Resolve(name => environment.GetValueOrDefault(name)));
+    }
+
     /// <summary>A few frames of the menu, recorded by a game that calls itself <paramref name="version"/>.</summary>
     private static byte[] ShortRecording(string? version = null)
     {

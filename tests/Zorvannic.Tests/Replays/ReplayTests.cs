@@ -94,12 +94,13 @@ public sealed class ReplayTests
         }
     }
 
-    public enum Damage { CutInAChunk, CutAtAChunksEnd, ABitChanged }
+    public enum Damage { CutInAChunk, CutAtAChunksEnd, ABitChanged, KilledWhileRecording }
 
     [Theory]
     [InlineData(Damage.CutInAChunk)]
     [InlineData(Damage.CutAtAChunksEnd)]
     [InlineData(Damage.ABitChanged)]
+    [InlineData(Damage.KilledWhileRecording)]
     public void ACutOrChangedReplayPlaysUpToItsLastWholeFrameAndSaysSo(Damage damage)
     {
         var (bytes, frames) = TwoLevels.Value;
@@ -109,21 +110,25 @@ public sealed class ReplayTests
         {
             Damage.CutInAChunk => bytes[..((start + end) / 2)],
             Damage.CutAtAChunksEnd => bytes[..end],
-            _ => Changed(bytes, (start + end) / 2),
+            Damage.ABitChanged => Changed(bytes, (start + end) / 2, 0x10),
+            // Never finished, the file does not know its count of frames: as far as its last chunk tells.
+            _ => Changed(bytes, ReplayFormat.TotalFramesOffset, 0)[..((start + end) / 2)],
         };
         long wholeFrames = Recordings.Read(damaged).WholeFrames;
+        long told = damage == Damage.KilledWhileRecording ? Recordings.Read(bytes[..end]).WholeFrames : frames;
 
         var outcome = Recordings.Play(damaged);
 
-        Assert.Equal(new ReplayOutcome(ReplayResult.EndedEarly, wholeFrames, $"replay ended early at frame {wholeFrames} of {frames}"), outcome);
+        Assert.Equal(new ReplayOutcome(ReplayResult.EndedEarly, wholeFrames, $"replay ended early at frame {wholeFrames} of {told}"), outcome);
         Assert.InRange(wholeFrames, frames / 3, frames * 2 / 3);
         Assert.Equal(ExitCodes.Done, outcome.ExitCode);
     }
 
-    private static byte[] Changed(byte[] bytes, int at)
+    private static byte[] Changed(byte[] bytes, int at, byte bits)
     {
         var copy = (byte[])bytes.Clone();
-        copy[at] ^= 0x10;
+        if (bits == 0) copy.AsSpan(at, 4).Clear();
+        else copy[at] ^= bits;
         return copy;
     }
 }
