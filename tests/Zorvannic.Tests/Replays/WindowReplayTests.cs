@@ -29,8 +29,10 @@ public sealed class WindowReplayTests : IDisposable
         Assert.Equal(ReplayResult.Matched, ReplayRun.Play(player, player.Engine).Result);
         Assert.True(player.ScenesMatched >= 1, "the bot did not get into the level");
 
-        var headless = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--replay", path], _ => { });
-        Assert.Equal((0, $"replay matched: {Frames} frames{Environment.NewLine}", ""), (headless.ExitCode, headless.Stdout, headless.Stderr));
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(["--headless", "--replay", path], stdout, stderr, _ => null);
+        Assert.Equal((0, $"replay matched: {Frames} frames{Environment.NewLine}", ""), (code, stdout.ToString(), stderr.ToString()));
 
         var inWindow = DesktopProcess.RunInWindow("--replay", path, "--frames", "60", "--mute");
         Assert.Equal((0, $"replay stopped at frame 60 of {Frames}; it matched so far{Environment.NewLine}"), (inWindow.ExitCode, inWindow.Stdout));
