@@ -47,10 +47,6 @@ public sealed class RunSession : IReplayKeeper, IDisposable
 
     public SystemFacts Facts { get; }
 
-    public RunLog Log => _log;
-
-    public RunRecorder? Recorder => _recorder;
-
     /// <summary>
     /// Starts recording the run (in memory; with <c>--record</c>, into that file as well); false, having
     /// said why, when the file cannot be made.

@@ -21,6 +21,7 @@ public readonly record struct RunDigest(
     /// <summary>What differs between a recording's digest and this run's, in words; empty when they match.</summary>
     public static string Differences(in RunDigest recorded, in RunDigest now)
     {
+        if (recorded == now) return "";
         var said = new List<string>();
         if (recorded.Scene != now.Scene) said.Add($"the scene is {now.Scene}, the recording's {recorded.Scene}");
         if (recorded.Level != now.Level) said.Add($"the level is {now.Level}, the recording's {recorded.Level}");

@@ -36,9 +36,12 @@ public sealed class ReplayProgramTests : IDisposable
         var recorded = Run(["--headless", "--scene", "level", "--frames", "900", "--record", path]);
         Assert.True(recorded.Code == ExitCodes.Done, recorded.Err);
 
+        File.WriteAllText(_folder.File("prefs.json"), "{ \"ZorvannicRecordLevel\": 4 }");
+
         var replayed = Run(["--headless", "--replay", path]);
 
         Assert.Equal((ExitCodes.Done, $"replay matched: 900 frames{NL}", ""), replayed);
+        Assert.Equal("{ \"ZorvannicRecordLevel\": 4 }", File.ReadAllText(_folder.File("prefs.json"))); // --prefs is never written
         var logs = Directory.GetFiles(Path.Combine(State, GameInfo.PreferencesFolder, StateFiles.LogsFolder)).Order().Select(File.ReadAllText).ToList();
         Assert.Equal(2, logs.Count);
         Assert.Contains($"game: {GameInfo.Title} {GameInfo.Version}", logs[0]);
