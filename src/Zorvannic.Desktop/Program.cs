@@ -6,8 +6,11 @@ namespace Zorvannic.Desktop;
 /// <summary>The program: reads the options, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    public static int Main(string[] args)
+    {
+        StableHashing.Fix(); // first, before anything is hashed: so that a run plays alike in every process
+        return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>
     /// <param name="prepare">Called with the engine before the first frame (the developer's tools stage moments there).</param>

@@ -28,6 +28,9 @@ public sealed class RunSession : IReplayKeeper, IDisposable
         Error = log.Tee(stderr);
         Facts = new SystemFacts(log.Note);
         Facts.Add("command line", string.Join(' ', arguments));
+        Facts.Add("hashing", StableHashing.IsFixed
+            ? "seeded alike in every process, so a replay plays alike in any"
+            : "seeded at random by the runtime: a replay may drift when played in another process");
     }
 
     /// <summary>Opens the run's log in the state folder the environment names (none without a home folder).</summary>

@@ -83,6 +83,7 @@ public sealed class PhysicsWorld : SceneSystem
             AllowDeactivation = true,
         };
         Jitter.BroadPhaseFilter = new PairFilter(this, _book);
+        BroadPhaseChance.SeedAlike(Jitter.DynamicTree);
     }
 
     protected internal override void OnSceneUnloaded()

@@ -1,6 +1,7 @@
 using Zorvannic.Core;
 using Zorvannic.Desktop;
 using Zorvannic.Platform;
+using Zorvannic.Tests.Desktop;
 using Zorvannic.Tests.Preferences;
 
 namespace Zorvannic.Tests.Replays;
@@ -48,6 +49,22 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Contains("system: ", logs[0]);
         Assert.Contains($"command line: --headless --scene level --frames 900 --record {path}", logs[0]);
         Assert.Contains("replay matched: 900 frames", logs[1]);
+    }
+
+    [Fact]
+    public void ARunRecordedByOneProcessOfTheProgramReplaysToTheSameDigestsInAnother()
+    {
+        // Two levels of this seed: played in another process without the program's fixed hashing, the
+        // physics solves two contacts born in one step in another order, and the run drifts apart.
+        var path = _folder.File("bot.replay");
+        var recorded = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--autoplay", "--seed", "3", "--levels", "2",
+                                                     "--record", path, "--prefs", _folder.File("bot.json")], _ => { });
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+
+        var replayed = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--replay", path], _ => { });
+
+        Assert.Equal((0, ""), (replayed.ExitCode, replayed.Stderr));
+        Assert.Matches(@"^replay matched: \d{4,} frames\s*$", replayed.Stdout);
     }
 
     public enum NoReplay { NotOne, Missing, AnotherVersion, AnotherFormat, HeaderDamaged }

@@ -13,6 +13,20 @@ public sealed class WindowReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>Plays the recording here until its first scene change has been checked (long before this process's hashing could matter).</summary>
+    private static int ScenesMatchedOnTheWayIn(Replay replay)
+    {
+        var player = new ReplayPlayer(replay, Recordings.EngineFor(replay));
+        while (player.ScenesMatched == 0 && player.HasNextFrame())
+        {
+            player.Engine.Input.BeginFrame();
+            player.NextFrame(out float frameTime);
+            player.Engine.Frame(frameTime);
+            Assert.Null(player.CheckFrame());
+        }
+        return player.ScenesMatched;
+    }
+
     [WindowFact]
     public void AReplayRecordedInTheWindowPlaysBackHeadlessToTheSameDigests()
     {
@@ -25,14 +39,10 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(Replay.TryOpen(path, out var replay, out var error), error);
         Assert.True(replay.Header.InWindow);
 
-        var player = new ReplayPlayer(replay, Recordings.EngineFor(replay));
-        Assert.Equal(ReplayResult.Matched, ReplayRun.Play(player, player.Engine).Result);
-        Assert.True(player.ScenesMatched >= 1, "the bot did not get into the level");
-
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(["--headless", "--replay", path], stdout, stderr, _ => null);
-        Assert.Equal((0, $"replay matched: {Frames} frames{Environment.NewLine}", ""), (code, stdout.ToString(), stderr.ToString()));
+        // Played by another process of the program, headless: every frame and digest as in the window.
+        var headless = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath, "--headless", "--replay", path], _ => { });
+        Assert.Equal((0, $"replay matched: {Frames} frames{Environment.NewLine}", ""), (headless.ExitCode, headless.Stdout, headless.Stderr));
+        Assert.True(ScenesMatchedOnTheWayIn(replay) >= 1, "the bot did not get into the level");
 
         var inWindow = DesktopProcess.RunInWindow("--replay", path, "--frames", "60", "--mute");
         Assert.Equal((0, $"replay stopped at frame 60 of {Frames}; it matched so far{Environment.NewLine}"), (inWindow.ExitCode, inWindow.Stdout));
