@@ -52,7 +52,7 @@ public static class ReplayRun
         var player = new ReplayPlayer(replay, setup.Engine);
         try
         {
-            if (!options.Headless) return WindowRun.Replay(setup, options, environment, stdout, stderr, player);
+            if (!options.Headless) return WindowRun.Replay(setup, options, environment, stdout, stderr, player, () => stopped);
             setup.Engine.Start(setup.StartScene);
             return Report(Play(player, setup.Engine, options.Frames, () => stopped), stdout, stderr);
         }

@@ -54,6 +54,9 @@ public sealed class RunRecorder : IDisposable
     /// <summary>Frames recorded so far (the one that has started included).</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Bytes the run's replay holds so far, in memory (without its header).</summary>
+    public long Bytes => _kept.Length + _chunk.Length;
+
     /// <summary>Appends the replay to <paramref name="file"/> as the run goes; a write that fails is told to <paramref name="trouble"/> once and the file is given up.</summary>
     public void RecordTo(Stream file, Action<string> trouble)
     {
@@ -212,6 +215,8 @@ public sealed class RunRecorder : IDisposable
         private const int BlockSize = 64 * 1024;
         private readonly List<byte[]> _blocks = new() { new byte[BlockSize] };
         private int _used;
+
+        public long Length => (long)(_blocks.Count - 1) * BlockSize + _used;
 
         public void Append(ReadOnlySpan<byte> bytes)
         {

@@ -70,7 +70,7 @@ internal sealed class WindowRun : IDisposable
 
     /// <summary><c>--replay FILE</c> in the window: the recording played at its own pace, its outcome printed.</summary>
     public static int Replay(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr,
-                             ReplayPlayer player)
+                             ReplayPlayer player, Func<bool> stop)
     {
         if (!DesktopWindow.TryOpen($"{GameInfo.Title}: replay", options.FullScreen, stderr))
         {
@@ -80,7 +80,7 @@ internal sealed class WindowRun : IDisposable
         try
         {
             using var run = new WindowRun(setup, options.Mute, environment, stderr);
-            var outcome = run.ReplayLoop(player, options.Frames);
+            var outcome = run.ReplayLoop(player, options.Frames, stop);
             int code = ReplayRun.Report(outcome, stdout, stderr);
             return run.WriteScreenshot(options.ScreenshotPath) ? code : ExitCodes.Failed;
         }
@@ -118,14 +118,14 @@ internal sealed class WindowRun : IDisposable
     /// from. The frames before the replay's <see cref="ReplayHeader.WatchFrom"/> go by without waiting
     /// for the display (a picture now and then keeps the window alive).
     /// </summary>
-    private ReplayOutcome ReplayLoop(ReplayPlayer player, int? frames)
+    private ReplayOutcome ReplayLoop(ReplayPlayer player, int? frames, Func<bool> stop)
     {
         Layout();
         _engine.Start(_setup.StartScene);
         var devices = new InputState();
         while (true)
         {
-            if (ReplayRun.Ended(player, _engine, frames, Raylib.WindowShouldClose()) is { } end) return end;
+            if (ReplayRun.Ended(player, _engine, frames, Raylib.WindowShouldClose() || stop()) is { } end) return end;
             Layout();
             devices.BeginFrame();
             _devices.Read(devices, _pictureBox, _canvas.Fit);

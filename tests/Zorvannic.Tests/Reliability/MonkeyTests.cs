@@ -36,7 +36,7 @@ public sealed class MonkeyTests : IDisposable
         var path = _folder.File(PreferencePaths.FileName);
         var monkey = new Monkey(20261223);
         var said = new List<string>();
-        long inLevel = 0, inMenu = 0;
+        long inLevel = 0, inMenu = 0, replayBytes = 0;
         int starts = 0, levelStarts = 0;
         Scene? lastScene = null;
 
@@ -75,9 +75,11 @@ public sealed class MonkeyTests : IDisposable
                 else inMenu++;
                 lastScene = scene;
             }
+            replayBytes += recorder.Bytes;
         }
 
-        _output.WriteLine($"{frames} frames in {starts} program starts: {inMenu} in the menu, {inLevel} in {levelStarts} level scenes, {monkey.Taps} taps");
+        _output.WriteLine($"{frames} frames in {starts} program starts: {inMenu} in the menu, {inLevel} in {levelStarts} level scenes, {monkey.Taps} taps; "
+                          + $"their replays {replayBytes / 1024.0 / (frames / 3600.0):0.0} KB a minute");
         Assert.DoesNotContain(said, line => line.Contains("could not be read", StringComparison.Ordinal));
     }
 
