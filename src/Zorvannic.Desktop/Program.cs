@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         PlayerBuild.LeaveNoDiagnosticEndpoints();
+        StableHashing.Fix(); // before anything is hashed: so that a run plays alike in every process
         return Run(args, new NoticeWriter(Console.Out), new NoticeWriter(Console.Error), Environment.GetEnvironmentVariable);
     }
 
@@ -42,6 +43,11 @@ public static class Program
             return ExitCodes.Usage;
         }
 
+        // Every run from here on is logged, and its replay kept (docs/REPLAYS.md).
+        using var session = RunSession.Begin(args, environment, stdout, stderr);
+        (stdout, stderr) = (session.Out, session.Error);
+        if (options.ReplayPath != null) return ReplayRun.Run(options, environment, stdout, stderr);
+
         if (!GameSetup.TryCreate(options, environment, stderr, out var setup, out error))
         {
             stderr.WriteLine(error);
@@ -49,6 +55,7 @@ public static class Program
         }
         using var run = setup; // however the run ends, the preferences get their last save
         prepare?.Invoke(setup);
+        if (!session.Record(setup, options)) return ExitCodes.Usage;
 
         // Ctrl+C, a polite kill or a hang-up (the terminal closed) ends the run like closing the window
         // does: the frame finishes, preferences are kept and a --screenshot is still written.
@@ -60,8 +67,15 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, quit);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, quit);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, quit);
-        if (options.Headless)
-            return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
-        return WindowRun.Run(setup, options, environment, stderr);
+        try
+        {
+            if (options.Headless)
+                return options.Autoplay ? AutoplayRun.Headless(setup, options, stdout, stderr) : HeadlessRun.Run(setup, options);
+            return WindowRun.Run(setup, options, environment, stderr);
+        }
+        catch (Exception failure)
+        {
+            return session.Crashed(failure);
+        }
     }
 }

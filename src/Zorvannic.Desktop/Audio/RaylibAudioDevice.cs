@@ -27,7 +27,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static RaylibAudioDevice? TryOpen(Action<string> log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using (QuietStderr.Begin()) Raylib.InitAudioDevice();
+        using (QuietStderr.Begin())
+        using (LibraryNotes.Listen())
+            Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -34,6 +34,10 @@ internal sealed class GameCommandLine
     public readonly Option<string?> Bot = Text("--bot", "NAME",
         $"with --autoplay: which bot plays: {string.Join(", ", Bots.Names.Select(b => $"{b.Name} ({b.What})"))}; all but full end a level after {Bots.PatientLevelSeconds:0} s as alive",
         name => Bots.TryParse(name, out _) ? null : $"--bot needs one of {string.Join(", ", Bots.Names.Select(b => b.Name))}, not '{name}'");
+    public readonly Option<string?> Record = FilePath("--record",
+        "write a replay of the run to PATH as it goes (in the window or headless; see docs/REPLAYS.md)");
+    public readonly Option<string?> Replay = FilePath("--replay",
+        "play a replay from PATH, headless as fast as it goes or in the window at its pace, checking it against its recording");
     public readonly HelpOption Help = new("--help", "-h") { Description = "show the options", Action = new HelpAction { MaxWidth = Usage.Width } };
     public readonly VersionOption Version = new("--version") { Description = "show the game's version" };
 
@@ -42,13 +46,18 @@ internal sealed class GameCommandLine
         Scene = SceneOption(scenes);
         Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
         {
-            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Bot, Help, Version,
+            Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Bot, Record, Replay, Help, Version,
         };
         Command.Needs(Levels, Autoplay, "--levels counts the levels the bot plays: add --autoplay");
         Command.Needs(Bot, Autoplay, "--bot chooses the bot that plays: add --autoplay");
         // A headless run draws nothing, so there would be no picture to write: say so rather than
         // exit 0 without the file a script is waiting for.
         Command.Excludes(Screenshot, Headless, "--screenshot needs a window: leave out --headless (use xvfb-run where there is no display)");
+        // A replay is its recording's run again: its seed, its scene and its input are the recording's.
+        Command.Excludes(Replay, Record, "--replay plays a recording and --record makes one: give one of them");
+        Command.Excludes(Replay, Seed, "--replay plays with the seed it was recorded with: leave out --seed");
+        Command.Excludes(Replay, Scene, "--replay starts in the scene it was recorded in: leave out --scene");
+        Command.Excludes(Replay, Autoplay, "--replay plays the recorded input: leave out --autoplay");
     }
 
     /// <summary>The program's name as the usage line gives it: its assembly's, which is also its executable's.</summary>
@@ -75,6 +84,8 @@ internal sealed class GameCommandLine
         Autoplay = result.GetValue(Autoplay),
         Levels = result.GetValue(Levels),
         Bot = result.GetValue(Bot) is { } bot ? Bots.Parse(bot) : BotKind.Full,
+        RecordPath = result.GetValue(Record),
+        ReplayPath = result.GetValue(Replay),
     };
 
     /// <summary><c>--scene NAME</c>: every name the registry holds, or an index, checked before the run's engine is made.</summary>

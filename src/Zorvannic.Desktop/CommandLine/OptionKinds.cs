@@ -54,6 +54,13 @@ internal static class OptionKinds
             if (result.GetResult(option) != null && result.GetValue(other)) result.AddError(fault);
         });
 
+    /// <summary><paramref name="option"/> given with the valued <paramref name="other"/> is refused with <paramref name="fault"/>.</summary>
+    public static void Excludes(this Command command, Option option, Option other, string fault) =>
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(option) != null && result.GetResult(other) != null) result.AddError(fault);
+        });
+
     /// <summary>
     /// An option with one value, after it or after '=' (<c>--frames=600</c>). Given twice, the last
     /// one counts, so a script can add to a command line that already holds the option; every one

@@ -37,4 +37,10 @@ public sealed record ProgramOptions
 
     /// <summary>With <see cref="Autoplay"/>: which bot plays.</summary>
     public BotKind Bot { get; init; } = BotKind.Full;
+
+    /// <summary>Write the run's replay to this file as it goes.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
 }

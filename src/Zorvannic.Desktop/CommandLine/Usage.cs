@@ -8,7 +8,7 @@ public static class Usage
     /// <summary>Columns the help is wrapped to, the same on every terminal, so that it reads the same everywhere it is quoted.</summary>
     public const int Width = 100;
 
-    public const string ExitCodesLine = "Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display.";
+    public const string ExitCodesLine = "Exit codes: 0 done, 1 unexpected failure, 2 bad option or no display, 3 a replay departs from its recording.";
 
     public static string Text
     {

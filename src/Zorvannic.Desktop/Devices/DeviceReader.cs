@@ -72,8 +72,16 @@ internal sealed class DeviceReader
         input.SetPointer(ToCanvas(Raylib.GetMousePosition(), picture, canvas), Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    private static Vector2 ToCanvas(Vector2 windowPoint, Letterbox picture, CanvasFit canvas) =>
-        canvas.ToCanvas(picture.ToContent(windowPoint));
+    // A quarter of a canvas pixel is finer than any hand; on that grid a replay keeps a move in a byte or two.
+    private static Vector2 ToCanvas(Vector2 windowPoint, Letterbox picture, CanvasFit canvas)
+    {
+        var point = canvas.ToCanvas(picture.ToContent(windowPoint));
+        return new Vector2(OnGrid(point.X, InputCodec.PointerSteps), OnGrid(point.Y, InputCodec.PointerSteps));
+    }
+
+    /// <summary>The nearest step of 1/<paramref name="steps"/>; a -0 becomes 0 (the same to the game, and on the grid).</summary>
+    private static float OnGrid(float value, double steps) =>
+        float.IsFinite(value) ? (float)(Math.Round(value * steps) / steps) + 0f : value;
 
     private static void ReadGamepad(InputState input)
     {
@@ -82,7 +90,8 @@ internal sealed class DeviceReader
         for (int i = 0; i < pad.Length; i++)
             input.SetPad(pad[i].Button, available && Raylib.IsGamepadButtonDown(Gamepad, pad[i].Device));
         input.LeftStick = available
-            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            ? new Vector2(OnGrid(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), InputCodec.StickSteps),
+                          OnGrid(-Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY), InputCodec.StickSteps))
             : Vector2.Zero;
     }
 }

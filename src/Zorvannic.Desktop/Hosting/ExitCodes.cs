@@ -10,4 +10,7 @@ public static class ExitCodes
 
     /// <summary>The program was asked for something it cannot do here: a bad option, no display.</summary>
     public const int Usage = 2;
+
+    /// <summary>A replay's run went another way than its recording.</summary>
+    public const int Departs = 3;
 }

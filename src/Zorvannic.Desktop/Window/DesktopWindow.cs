@@ -10,6 +10,9 @@ internal static class DesktopWindow
 {
     public const int Width = 1280, Height = 720;
 
+    /// <summary>The frames a second the window aims at.</summary>
+    public const int FramesPerSecond = 60;
+
     /// <summary>Opens the window; false when the system has no display to open it on.</summary>
     public static bool TryOpen(string title, bool fullScreen, TextWriter stderr)
     {
@@ -19,7 +22,7 @@ internal static class DesktopWindow
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it opens the options), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         if (fullScreen) ToggleFullScreen();
         return true;
     }

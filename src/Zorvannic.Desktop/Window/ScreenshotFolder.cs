@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zorvannic.Core;
 
 namespace Zorvannic.Desktop;
@@ -16,9 +15,6 @@ public static class ScreenshotFolder
 
     public const string SettingsFile = "user-dirs.dirs";
     private const string PicturesKey = "XDG_PICTURES_DIR";
-
-    /// <summary>A picture's name: the game's, the date and the time to the second.</summary>
-    private const string NameFormat = "yyyy-MM-dd_HH-mm-ss";
 
     /// <param name="environment">The environment the folders are read from (HOME, XDG_CONFIG_HOME, PATH).</param>
     /// <param name="say">Told, in one line, of each fault that made the search fall back.</param>
@@ -41,7 +37,8 @@ public static class ScreenshotFolder
     /// <summary>A file in <paramref name="folder"/> named after <paramref name="now"/>, with a number after it when that name is taken.</summary>
     public static string NextFile(string folder, DateTime now)
     {
-        string stem = $"{GameInfo.Title}_{now.ToString(NameFormat, CultureInfo.InvariantCulture)}";
+        // A picture's name: the game's, the date and the time to the second.
+        string stem = StateFiles.Stamped(GameInfo.Title, now);
         string path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}_{n}.png");
         return path;

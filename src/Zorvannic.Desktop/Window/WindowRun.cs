@@ -8,9 +8,10 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// The windowed loop: devices into the engine's input, one engine frame (which ends with the sound
-/// device's refill), then the picture drawn and shown letterboxed. The full-screen key (F11 unless the player
-/// moved it) toggles full screen, the screenshot key (F12) saves a screenshot in the user's pictures folder;
-/// the window follows the player's display settings.
+/// device's refill), then the picture drawn and shown letterboxed. The program's own keys (unless the player
+/// moved them): F9 saves the run's replay, F11 toggles full screen, F12 saves a screenshot in the user's
+/// pictures folder; the window follows the player's display settings. Playing a replay, the recording's
+/// input and frame times take the devices' place.
 /// </summary>
 internal sealed class WindowRun : IDisposable
 {
@@ -41,11 +42,14 @@ internal sealed class WindowRun : IDisposable
         _log = log;
         _environment = environment;
         if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
+        var facts = _engine.GetService<SystemFacts>();
+        NoteDisplay(facts);
         if (!options.Mute)
         {
             _audio = RaylibAudioDevice.TryOpen(_engine.Log);
             if (_audio != null) _engine.SetService(_audio);
         }
+        NoteSound(facts, options.Mute);
         _engine.Screen.ResolutionRequested += OnResolutionRequested;
     }
 
@@ -73,6 +77,29 @@ internal sealed class WindowRun : IDisposable
         }
     }
 
+    /// <summary><c>--replay FILE</c> in the window: the recording played at its own pace, its outcome printed.</summary>
+    public static int Replay(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr,
+                             ReplayPlayer player, Func<bool> stop)
+    {
+        if (!DesktopWindow.TryOpen($"{GameInfo.Title}: replay", fullScreen: false, stderr))
+        {
+            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.Usage;
+        }
+        try
+        {
+            using var run = new WindowRun(setup, options, environment, stderr);
+            run._display.Start(options.FullScreen);
+            var outcome = run.ReplayLoop(player, options.Frames, stop);
+            int code = ReplayRun.Report(outcome, stdout, stderr);
+            return run.WriteScreenshot(options.ScreenshotPath) ? code : ExitCodes.Failed;
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
     private int Loop(int? frames, string? screenshotPath)
     {
         Layout();
@@ -84,28 +111,80 @@ internal sealed class WindowRun : IDisposable
             var input = _engine.Input;
             input.BeginFrame();
             _devices.Read(input, _pictureBox, _canvas.Fit);
-            if (HostKeysHeard())
-            {
-                if (Pressed(input, GameAction.FullScreen)) _display.ToggleFullScreen();
-                if (Pressed(input, GameAction.Screenshot)) SaveScreenshot();
-            }
-            _display.Follow();
+            ProgramKeys(input);
             _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
-            _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
+            // The sound device refills at the frame's end.
+            _engine.Frame(SteadyFrameTime.Of(Raylib.GetFrameTime(), DesktopWindow.FramesPerSecond));
             Draw();
             // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
             _engine.Scenes.CollectAfterLoad = true;
             if (frames is int n && ++drawn >= n) break;
             if (_bot != null && _levels is int l && _bot.Levels.Count >= l) break;
         }
+        return WriteScreenshot(screenshotPath) ? ExitCodes.Done : ExitCodes.Failed;
+    }
 
-        if (screenshotPath != null && !_picture.SavePng(screenshotPath, out var problem))
+    /// <summary>
+    /// The recording's frames in place of the devices, which the program's own keys are still read
+    /// from. The frames before the replay's <see cref="ReplayHeader.WatchFrom"/> go by without waiting
+    /// for the display (a picture now and then keeps the window alive).
+    /// </summary>
+    private ReplayOutcome ReplayLoop(ReplayPlayer player, int? frames, Func<bool> stop)
+    {
+        Layout();
+        _engine.Start(_setup.StartScene);
+        var devices = new InputState();
+        while (true)
         {
-            _log.WriteLine($"could not write the screenshot {screenshotPath}: {problem}");
-            return ExitCodes.Failed;
+            if (ReplayRun.Ended(player, _engine, frames, Raylib.WindowShouldClose() || stop()) is { } end) return end;
+            Layout();
+            devices.BeginFrame();
+            _devices.Read(devices, _pictureBox, _canvas.Fit);
+            ProgramKeys(devices);
+            _engine.Input.BeginFrame();
+            player.NextFrame(out float frameTime);
+            _engine.Frame(frameTime);
+            if (ReplayRun.Checked(player) is { } departure) return departure;
+            if (player.Frame >= player.Header.WatchFrom || player.Frame % DesktopWindow.FramesPerSecond == 0) Draw();
         }
-        return ExitCodes.Done;
+    }
+
+    /// <summary>The program's own keys, read from the devices; then the window follows the display settings.</summary>
+    private void ProgramKeys(InputState input)
+    {
+        if (HostKeysHeard())
+        {
+            if (Pressed(input, GameAction.SaveReplay)) _engine.GetService<IReplayKeeper>()?.SaveRecentReplay();
+            if (Pressed(input, GameAction.FullScreen)) _display.ToggleFullScreen();
+            if (Pressed(input, GameAction.Screenshot)) SaveScreenshot();
+        }
+        _display.Follow();
+    }
+
+    private bool WriteScreenshot(string? path)
+    {
+        if (path == null || _picture.SavePng(path, out var problem)) return true;
+        _log.WriteLine($"could not write the screenshot {path}: {problem}");
+        return false;
+    }
+
+    private static void NoteDisplay(SystemFacts? facts)
+    {
+        if (facts == null) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        facts.Add("display", $"{Raylib.GetMonitorName_(monitor)} {Raylib.GetMonitorWidth(monitor)} x {Raylib.GetMonitorHeight(monitor)}, "
+                             + $"window {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        foreach (var (name, value) in LibraryNotes.Take()) facts.Add(name, value);
+    }
+
+    private void NoteSound(SystemFacts? facts, bool mute)
+    {
+        if (facts == null) return;
+        var heard = LibraryNotes.Take();
+        if (mute) facts.Add("sound", "none (--mute)");
+        else if (_audio == null) facts.Add("sound", "no device found");
+        else facts.Add("sound", heard.Count == 0 ? "a device" : string.Join(", ", heard.Select(h => $"{h.Name} {h.Value}")));
     }
 
     private bool Pressed(InputState input, GameAction action)
@@ -115,7 +194,7 @@ internal sealed class WindowRun : IDisposable
         return (key != Key.None && input.WasPressed(key)) || (pad != PadButton.None && input.WasPressed(pad));
     }
 
-    /// <summary>The full-screen and screenshot keys act, unless the settings page is waiting for a key to give an action.</summary>
+    /// <summary>The program's own keys act, unless the settings page is waiting for a key to give an action.</summary>
     private bool HostKeysHeard() => _engine.ActiveScene?.TryGetSystem<Canvas>()?.PressCatcher == null;
 
     /// <summary>Sizes the picture (the window's share in the game's requested shape, else 16:9) and places it and the canvas.</summary>

@@ -26,11 +26,12 @@ internal static unsafe class WindowStartWatch
 
     private static TextWriter _stderr = TextWriter.Null;
 
-    /// <summary>Watches until disposed; the library's warnings are heard here and not printed.</summary>
+    /// <summary>Watches until disposed; the library's warnings and notes are heard here and not printed.</summary>
     public static Watching Begin(TextWriter stderr)
     {
         _stderr = stderr;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Its informational lines too, for the facts the run's log keeps (LibraryNotes).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&OnLibraryLog);
         return new Watching();
     }
@@ -49,6 +50,7 @@ internal static unsafe class WindowStartWatch
     private static void OnLibraryLog(int level, sbyte* format, sbyte* args)
     {
         var message = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+        LibraryNotes.Hear(message);
         if (level >= (int)TraceLogLevel.Error)
             _stderr.WriteLine(message); // its errors were always shown
         else if (WhyNoWindow(message) is string why)

@@ -53,6 +53,12 @@ public sealed class Engine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Raised at the very start of each frame with the wall time given to <see cref="Frame"/>, once the host has
+    /// written the frame's input and before anything reads it (a replay's recorder reads both here).
+    /// </summary>
+    public event Action<float>? FrameStarting;
+
     /// <summary>Raised at the very end of each frame, after scene changes and the preference flush.</summary>
     public event Action? FrameEnded;
 
@@ -82,6 +88,7 @@ public sealed class Engine
     public void Frame(float realDelta)
     {
         t_current = this;
+        FrameStarting?.Invoke(realDelta);
         Time.BeginFrame(realDelta);
         var scene = Scenes.Active;
         if (scene != null)

@@ -18,6 +18,9 @@ public sealed class RandomSource
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>Where the generator stands: equal states give equal draws from here on (a replay's digest compares it).</summary>
+    public RandomState State => new(_s0, _s1, _s2, _s3);
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;
@@ -57,3 +60,6 @@ public sealed class RandomSource
     /// <summary>A uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 }
+
+/// <summary>The four words of a <see cref="RandomSource"/>'s generator.</summary>
+public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);

@@ -85,6 +85,7 @@ public sealed class PhysicsWorld : SceneSystem
         };
         Jitter.BroadPhaseFilter = new PairFilter(this, _book);
         JitterPools.Warm(Jitter);
+        BroadPhaseChance.SeedAlike(Jitter.DynamicTree);
     }
 
     protected internal override void OnSceneUnloaded()

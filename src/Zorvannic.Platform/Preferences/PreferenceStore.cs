@@ -99,6 +99,11 @@ public sealed class PreferenceStore : IPreferences, IDisposable
         lock (_gate) return _values.ContainsKey(key);
     }
 
+    public KeyValuePair<string, int>[] Snapshot()
+    {
+        lock (_gate) return PreferenceSnapshot.Of(_values);
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -73,7 +73,7 @@ public sealed class PlaygroundSparring : Behaviour
         if (input.PointerPressed || input.LeftStick.LengthSquared() > 0.04f) return true;
         var keys = KeyNames.AllKeys;
         for (int i = 0; i < keys.Count; i++)
-            if (keys[i] is not (Key.F11 or Key.F12) && input.IsDown(keys[i])) return true;
+            if (keys[i] is not (Key.F9 or Key.F11 or Key.F12) && input.IsDown(keys[i])) return true;
         return false;
     }
 }

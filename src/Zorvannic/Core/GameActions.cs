@@ -9,7 +9,7 @@ public enum GameAction
     Jump, Attack, Guard,
     Form3D, Form2D, Form1D, Form0D,
     Options, DoorOk, DoorNotOk,
-    FullScreen, Screenshot,
+    FullScreen, Screenshot, SaveReplay,
 }
 
 /// <summary>
@@ -51,6 +51,7 @@ public static class GameActions
         new(GameAction.DoorNotOk, "Door: Not OK", Key.Backspace, PadButton.B, ActionGroup.Door),
         new(GameAction.FullScreen, "Full screen", Key.F11, PadButton.None, ActionGroup.Everywhere),
         new(GameAction.Screenshot, "Screenshot", Key.F12, PadButton.None, ActionGroup.Everywhere),
+        new(GameAction.SaveReplay, "Save replay", Key.F9, PadButton.None, ActionGroup.Everywhere),
     };
 
     public static ActionRow Of(GameAction action) => Table[(int)action];

@@ -15,7 +15,7 @@ public static class GameInfo
     public static readonly string Version = ReleaseNumber(
         typeof(GameInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
 
-    /// <summary>The game's folder in the user's configuration folder, which holds its preference file.</summary>
+    /// <summary>The game's folder in the user's configuration folder (its preference file) and in the state folder (logs, replays, bug reports).</summary>
     public const string PreferencesFolder = "zorvannic";
 
     /// <summary>The environment variable that names another preference file (or a folder to keep it in).</summary>

@@ -28,7 +28,7 @@ public static class SettingKeys
         "ZorvannicSettingKeyJump", "ZorvannicSettingKeyAttack", "ZorvannicSettingKeyGuard",
         "ZorvannicSettingKeyForm3D", "ZorvannicSettingKeyForm2D", "ZorvannicSettingKeyForm1D", "ZorvannicSettingKeyForm0D",
         "ZorvannicSettingKeyOptions", "ZorvannicSettingKeyDoorOk", "ZorvannicSettingKeyDoorNotOk",
-        "ZorvannicSettingKeyFullScreen", "ZorvannicSettingKeyScreenshot",
+        "ZorvannicSettingKeyFullScreen", "ZorvannicSettingKeyScreenshot", "ZorvannicSettingKeySaveReplay",
     };
 
     /// <summary>The pad button each action takes, in the order of <see cref="GameAction"/>; none for moving, which is the left stick's.</summary>
@@ -38,6 +38,6 @@ public static class SettingKeys
         "ZorvannicSettingPadJump", "ZorvannicSettingPadAttack", "ZorvannicSettingPadGuard",
         "ZorvannicSettingPadForm3D", "ZorvannicSettingPadForm2D", "ZorvannicSettingPadForm1D", "ZorvannicSettingPadForm0D",
         "ZorvannicSettingPadOptions", "ZorvannicSettingPadDoorOk", "ZorvannicSettingPadDoorNotOk",
-        "ZorvannicSettingPadFullScreen", "ZorvannicSettingPadScreenshot",
+        "ZorvannicSettingPadFullScreen", "ZorvannicSettingPadScreenshot", "ZorvannicSettingPadSaveReplay",
     };
 }

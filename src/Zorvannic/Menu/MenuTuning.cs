@@ -75,11 +75,11 @@ public static partial class Tuning
         public const float RowFontSize = 27f, NoteFontSize = 21f;
 
         /// <summary>The controls tab: two columns of actions, each a name, a key and a pad button.</summary>
-        public const float BindingTop = 186f, BindingStep = 46f, BindingHeight = 40f;
+        public const float BindingTop = 186f, BindingStep = 42f, BindingHeight = 38f;
         public static readonly float[] ColumnLeft = { 40f, 580f };
         public const float BindingNameWidth = 200f, KeyLeft = 205f, KeyWidth = 150f, PadLeft = 365f, PadWidth = 150f;
         public const float BindingFontSize = 22f;
-        public const int RowsPerColumn = 8;
+        public const int RowsPerColumn = 9;
 
         public const float BottomTop = 596f, BottomHeight = 60f;
         public const float BackLeft = 40f, BackWidth = 200f, ResetWidth = 260f;

@@ -63,7 +63,8 @@ public static class OptionsMenu
         ActionKeys.Bind(back, GameAction.Options);
         var save = MenuButton(scene, buttons, "SaveButton", 374f);
         save.Caption = "Save and leave";
-        buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, settingsButton, back, save);
+        var menu = buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, settingsButton, back, save);
+        if (ReplayButton.AddTo(scene, buttons) is { } replay) menu.Add(replay);
         buttons.SetActive(false);
 
         var frame = scene.CreateObject(OptionsFrame, o);

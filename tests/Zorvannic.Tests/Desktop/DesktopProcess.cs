@@ -17,6 +17,9 @@ public static class DesktopProcess
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The state folder the suite's program runs keep their logs in (each keeps its last five).</summary>
+    public static string StateHome { get; } = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "zorvannic-tests-state")).FullName;
+
     public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     /// <summary>Null when a window can be drawn here; otherwise why not.</summary>
@@ -104,6 +107,8 @@ public static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        // The program's logs and bug reports go to a state folder of the suite's, never the user's.
+        start.Environment["XDG_STATE_HOME"] = StateHome;
         environment(start.Environment);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -30,6 +30,11 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--seed needs a value", "--seed", "--mute")]
     [InlineData("--levels counts the levels the bot plays: add --autoplay", "--headless", "--levels", "2")]
     [InlineData("--prefs needs a path, not a blank one", "--headless", "--prefs", " ")]
+    [InlineData("--record needs a path, not a blank one", "--headless", "--record", "")]
+    [InlineData("--replay plays a recording and --record makes one: give one of them", "--headless", "--replay", "a", "--record", "b")]
+    [InlineData("--replay plays with the seed it was recorded with: leave out --seed", "--replay", "a", "--seed", "3")]
+    [InlineData("--replay starts in the scene it was recorded in: leave out --scene", "--replay", "a", "--scene", "level")]
+    [InlineData("--replay plays the recorded input: leave out --autoplay", "--headless", "--autoplay", "--replay", "a")]
     public void ABadOptionPrintsOneLineNamingTheFaultThenTheUsageOnStandardErrorAndExits2(string fault, params string[] args)
     {
         var (code, output, errors) = Run(args);
@@ -64,7 +69,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(Usage.Text + NL, output);
         Assert.StartsWith($"Description:{NL}  Zorvannic {GameInfo.Version}: ", output);
         foreach (var name in new[] { "--headless", "--frames <N>", "--seed <N>", "--screenshot <PATH>", "--prefs <PATH>", "--fullscreen",
-                                     "--mute", "--fps <N>", "--scene <NAME>", "--autoplay", "--levels <N>", "-h, --help", "--version" })
+                                     "--mute", "--fps <N>", "--scene <NAME>", "--autoplay", "--levels <N>", "--bot <NAME>",
+                                     "--record <PATH>", "--replay <PATH>", "-h, --help", "--version" })
             Assert.Contains(NL + "  " + name + " ", output);
         // Wrapped lines of the scene's description are joined again before the names are looked for.
         var help = Regex.Replace(output, @"\s+", " ");

@@ -14,7 +14,9 @@ namespace Zorvannic.Tests.EndToEnd;
 /// </summary>
 public sealed class GameRun
 {
-    public GameRun(int startScene, IPreferences? preferences = null, Action<GameplayController>? beforeFirstFrame = null, int seed = 1)
+    /// <param name="beforeStart">Called with the engine before the first scene is built (a host's services go in there).</param>
+    public GameRun(int startScene, IPreferences? preferences = null, Action<GameplayController>? beforeFirstFrame = null, int seed = 1,
+                   Action<Engine>? beforeStart = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Engine = new Engine(new EngineOptions { Seed = seed, Preferences = Preferences, Log = Logged.Add });
@@ -22,16 +24,18 @@ public sealed class GameRun
         ZorvannicGame.Register(Engine);
         WorkbenchScenes.Register(Engine);
         Host = new HeadlessHost(Engine);
+        beforeStart?.Invoke(Engine);
         Engine.Start(startScene);
         beforeFirstFrame?.Invoke(Game);
     }
 
     /// <summary>A level run whose stored continue point makes it play <paramref name="level"/>.</summary>
-    public static GameRun AtLevel(int level, Action<GameplayController>? beforeFirstFrame = null, IPreferences? preferences = null, int seed = 1)
+    public static GameRun AtLevel(int level, Action<GameplayController>? beforeFirstFrame = null, IPreferences? preferences = null, int seed = 1,
+                                  Action<Engine>? beforeStart = null)
     {
         preferences ??= new MemoryPreferences();
         preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
-        return new GameRun(GameScenes.Level, preferences, beforeFirstFrame, seed);
+        return new GameRun(GameScenes.Level, preferences, beforeFirstFrame, seed, beforeStart);
     }
 
     public Engine Engine { get; }

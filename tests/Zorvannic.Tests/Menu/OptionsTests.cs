@@ -54,6 +54,44 @@ public class OptionsTests
 
     private const float LevelTuningHide = Zorvannic.Tuning.Options.HideSeconds;
 
+    private sealed class CountingKeeper : IReplayKeeper
+    {
+        public int Saves;
+        public void SaveRecentReplay() => Saves++;
+    }
+
+    [Fact]
+    public void WhereTheHostKeepsTheRunsReplayTheOptionsSaveItAndSaySoUntilTheyAreShownAgain()
+    {
+        var keeper = new CountingKeeper();
+        var run = GameRun.AtLevel(1, beforeStart: engine => engine.SetService<IReplayKeeper>(keeper));
+        run.Seconds(1f);
+        run.Tap("OptionsButton");
+        run.Seconds(1f);
+        var button = run.Widget<Button>("ReplayButton");
+        Assert.Equal(ReplayButton.SaveCaption, button.Caption);
+
+        run.Tap(button);
+        Assert.Equal((1, ReplayButton.SavedCaption), (keeper.Saves, button.Caption));
+
+        run.Tap("BackButton");
+        run.Seconds(1f);
+        run.Tap("OptionsButton");
+        run.Seconds(1f);
+        Assert.Equal(ReplayButton.SaveCaption, button.Caption);
+    }
+
+    [Fact]
+    public void WithoutAKeeperOfTheReplayTheOptionsHaveNoButtonForIt()
+    {
+        var run = Playing(1);
+        run.Tap("OptionsButton");
+        run.Seconds(1f);
+
+        Assert.Null(run.Scene.FindObject("ReplayButton"));
+        Assert.True(run.Widget<Button>("SaveButton").Visible);
+    }
+
     [Fact]
     public void EscapeOpensAndClosesTheOptions()
     {

@@ -8,7 +8,8 @@ namespace Zorvannic.Tests.Reliability;
 /// <summary>A seeded run from the main menu with a bot at the controls and the invariants checked after every frame.</summary>
 public sealed class BotRun
 {
-    public BotRun(int seed, IPreferences? preferences = null, BotKind kind = BotKind.Full)
+    /// <param name="beforeStart">Called with the engine before the menu is built (a replay's recorder starts there).</param>
+    public BotRun(int seed, IPreferences? preferences = null, BotKind kind = BotKind.Full, Action<Engine>? beforeStart = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Engine = new Engine(new EngineOptions { Seed = seed, Preferences = Preferences });
@@ -18,6 +19,7 @@ public sealed class BotRun
         Session.Levels.LevelEnded += Records.Add;
         Host = new HeadlessHost(Engine) { BeforeFrame = Session.BeforeFrame };
         Invariants = new GameInvariants(Preferences);
+        beforeStart?.Invoke(Engine);
         Engine.Start(GameScenes.Menu);
     }
 

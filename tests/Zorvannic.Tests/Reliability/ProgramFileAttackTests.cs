@@ -36,7 +36,11 @@ public sealed class ProgramFileAttackTests : IDisposable
     /// <summary>The program run in this process, with the same environment as <see cref="RunHeadless"/> and <paramref name="prefsVariable"/> as ZORVANNIC_PREFS.</summary>
     private DesktopProcess.Result RunHere(string? prefsVariable, params string[] args)
     {
-        var environment = new Dictionary<string, string?> { ["HOME"] = _folder.Path, ["XDG_CONFIG_HOME"] = ConfigFolder, ["ZORVANNIC_PREFS"] = prefsVariable };
+        // The run's log goes to the suite's state folder, so the folder holds only what the store itself made.
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = _folder.Path, ["XDG_CONFIG_HOME"] = ConfigFolder, ["XDG_STATE_HOME"] = DesktopProcess.StateHome, ["ZORVANNIC_PREFS"] = prefsVariable,
+        };
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         int code = Program.Run(["--headless", .. args], stdout, stderr, name => environment.GetValueOrDefault(name));

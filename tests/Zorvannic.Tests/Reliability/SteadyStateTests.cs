@@ -2,6 +2,8 @@ using System.Numerics;
 using Zorvannic.Bosses;
 using Zorvannic.Core;
 using Zorvannic.Enemies;
+using Zorvannic.Desktop;
+using Zorvannic.Tests.Replays;
 using Zorvannic.Level;
 using Zorvannic.Platform;
 using Zorvannic.Player;
@@ -123,12 +125,21 @@ public sealed class SteadyStateTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(16, false)]
-    [InlineData(6, true)]
-    public void AFrameAllocatesNothing(int level, bool bossFight)
+    [InlineData(1, false, false)]
+    [InlineData(16, false, false)]
+    [InlineData(6, true, false)]
+    [InlineData(6, true, true)]
+    public void AFrameAllocatesNothing(int level, bool bossFight, bool recorded)
     {
         var host = bossFight ? RunningBossFight(level) : RunningLevel(level).Host;
+        // Recorded as every run of the program is: each frame's input, a digest each second.
+        using var recorder = recorded ? new RunRecorder(host.Engine, Recordings.Header(1, GameScenes.Level, host.Engine.Preferences)) : null;
+        if (recorded)
+        {
+            // A pointer that wanders over the screen without pressing: the input changes in every frame.
+            host.BeforeFrame = engine => engine.Input.SetPointer(new Vector2(engine.Time.FrameCount * 7 % 1280, 360f + engine.Time.FrameCount % 5), false);
+            host.Step(120);
+        }
         const int frames = 1800;
         AssertFramesAllocateNothing(host, frames);
     }
