@@ -26,7 +26,7 @@ internal static class Moments
 
     private static List<string> BuildNames()
     {
-        var names = new List<string> { "menu-intro", "menu", "selector", "help", "level-start" };
+        var names = new List<string> { "menu-intro", "menu", "selector", "selector-locks", "start-saved", "help", "help-enemies", "level-start" };
         for (int form = 3; form >= 0; form--)
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
@@ -38,7 +38,9 @@ internal static class Moments
 
     private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
 
-    private static bool InTheMenu(string moment) => moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help";
+    private static bool InTheMenu(string moment) =>
+        moment.StartsWith("menu", StringComparison.Ordinal) || moment.StartsWith("selector", StringComparison.Ordinal)
+        || moment.StartsWith("help", StringComparison.Ordinal) || moment == "start-saved";
 
     /// <summary>The command-line name of the scene a moment starts in.</summary>
     public static string SceneOf(string moment) => InTheMenu(moment) ? "menu" : "level";
@@ -85,7 +87,10 @@ internal static class Moments
             "menu-intro" => stage.Wait(2.6f),
             "menu" => stage.Wait(7.5f),
             "selector" => Selector(stage),
+            "selector-locks" => SelectorAsItOpens(stage),
+            "start-saved" => StartSection(stage),
             "help" => Help(stage),
+            "help-enemies" => HelpEnemies(stage),
             "level-start" => LevelStart(stage),
             "switch" => Switch(stage),
             "danger" => Danger(stage),
@@ -117,11 +122,35 @@ internal static class Moments
         foreach (var f in stage.Wait(0.3f)) yield return f;
     }
 
+    /// <summary>The selector as it opens, on the level past the record, with the locked levels beside it.</summary>
+    private static IEnumerable<bool> SelectorAsItOpens(Stage stage)
+    {
+        foreach (var f in StartSection(stage)) yield return f;
+        stage.Press("NewGame");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>The start section: with a saved game, Continue and a fresh New Game side by side.</summary>
+    private static IEnumerable<bool> StartSection(Stage stage)
+    {
+        foreach (var f in stage.Wait(7f)) yield return f;
+        stage.Press("Play");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
     private static IEnumerable<bool> Help(Stage stage)
     {
         foreach (var f in stage.Wait(7f)) yield return f;
         stage.Press("Help");
         foreach (var f in stage.Wait(1.5f)) yield return f;
+    }
+
+    /// <summary>The help turned to the page of the four enemy kinds.</summary>
+    private static IEnumerable<bool> HelpEnemies(Stage stage)
+    {
+        foreach (var f in Help(stage)) yield return f;
+        for (int page = 0; page < HelpPages.EnemiesPage; page++) stage.Press("NextPage");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
     }
 
     // ---- the level ------------------------------------------------------------------------------
