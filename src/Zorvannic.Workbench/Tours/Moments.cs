@@ -31,7 +31,7 @@ internal static class Moments
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
         names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
-                               "level-complete", "game-over", "options" });
+                               "level-complete", "game-over", "options", "options-ended", "save", "save-level1" });
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
     }
@@ -104,6 +104,9 @@ internal static class Moments
             "level-complete" => LevelComplete(stage),
             "game-over" => GameOver(stage),
             "options" => Options(stage),
+            "options-ended" => OptionsAfterTheEnd(stage),
+            "save" => Save(stage, 4),
+            "save-level1" => Save(stage, 1),
             _ => throw new ArgumentException($"no moment '{moment}'", nameof(moment)),
         }).GetEnumerator();
     }
@@ -311,6 +314,31 @@ internal static class Moments
         stage.Find<PlayerGeneral>().isGodMode = true;
         stage.Press("OptionsButton");
         foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>The game lost and the options opened during the jingle: saving is shown closed.</summary>
+    private static IEnumerable<bool> OptionsAfterTheEnd(Stage stage)
+    {
+        foreach (var f in GameOver(stage)) yield return f;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>Saved and left from a level: the notice of what was kept, on the menu as it opens.</summary>
+    private static IEnumerable<bool> Save(Stage stage, int level)
+    {
+        if (level > 1)
+        {
+            stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
+            stage.Engine.Scenes.Load(GameScenes.Level);
+        }
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+        stage.Find<GameplayController>().WinStreak = level - 1;
+        stage.Find<PlayerGeneral>().isGodMode = true;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(0.8f)) yield return f;
+        stage.Press("SaveButton");
+        foreach (var f in stage.Wait(1.9f)) yield return f;
     }
 
     // ---- helpers --------------------------------------------------------------------------------

@@ -25,6 +25,7 @@ public static class OptionsMenu
         .State("Closed", 1f, s => s.Loop().Fade(AnimationGraph.Self, (0f, 0f)).Slide(OptionsFrame, (0f, FrameAbove)))
         .State("Appear", T.Options.AppearSeconds, s => s
             .Event(0f, nameof(OptionsController.StartAnimationAppearMenu))
+            .Event(0f, nameof(SaveButtonState.ShowWhetherSavingIsOpen))
             .EventAtEnd(nameof(OptionsController.CompleteAnimationAppearMenu))
             .Fade(AnimationGraph.Self, (0f, 0f), (T.Options.AppearSeconds, 1f))
             .Slide(OptionsFrame, Ease.Smooth, (0f, FrameAbove), (T.Options.AppearSeconds, Vector2.Zero)))
@@ -58,6 +59,12 @@ public static class OptionsMenu
         back.Bind(Key.Escape, PadButton.Start);
         var save = MenuButton(scene, buttons, "SaveButton", 290f);
         save.Caption = "Save and leave";
+        var saveEnded = scene.CreateObject("SaveEnded", buttons).Add(new Label
+        {
+            Rect = new Rect(24f, 366f, 352f, 44f), FontSize = 19f, Alignment = TextAlignment.Center,
+            Color = Palette.Text.Scaled(0.8f), Text = SaveButtonState.EndedText,
+        });
+        saveEnded.Object.SetActive(false);
         buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, back, save);
         buttons.SetActive(false);
 
@@ -71,7 +78,9 @@ public static class OptionsMenu
 
         o.Add(new AudioSource { Clip = sweep, Volume = T.Options.SweepVolume, Bus = AudioBus.Interface });
         o.Add(new Animator(Animation) { UnscaledTime = true });
+        o.Add(new SaveButtonState { Save = save, Ended = saveEnded });
         var options = o.Add(new OptionsController { MusicButtonText = music.CaptionLabel });
+        options.Saved += () => SaveNotice.Post(scene);
         optionsButton.AddListener(options.OptionButtonPressed);
         music.AddListener(options.MusicButtonPressed);
         back.AddListener(options.BackButtonPressed);
