@@ -22,6 +22,13 @@ internal static class Moments
     /// <summary>Levels whose start shows the sun's course: morning, noon, afternoon, dusk, night, dawn.</summary>
     private static readonly int[] SkyLevels = { 1, 3, 5, 8, 10, 12, 15, 18 };
 
+    /// <summary>Each first-time hint, pictured as it first shows.</summary>
+    private static readonly (string Moment, string Key)[] HintOccasions =
+    {
+        ("hint-move", HintKeys.Move), ("hint-drain", HintKeys.Drain), ("hint-dash", HintKeys.Dash),
+        ("hint-blast", HintKeys.Blast), ("hint-door", HintKeys.Door),
+    };
+
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
     private static List<string> BuildNames()
@@ -32,11 +39,13 @@ internal static class Moments
                 names.Add(FightName(form, kind));
         names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
                                "level-complete", "game-over", "options", "options-ended", "save", "save-level1" });
+        foreach (var hint in HintOccasions) names.Add(hint.Moment);
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
     }
 
     private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
+
 
     private static bool InTheMenu(string moment) =>
         moment.StartsWith("menu", StringComparison.Ordinal) || moment.StartsWith("selector", StringComparison.Ordinal)
@@ -76,6 +85,23 @@ internal static class Moments
 
     public static IEnumerator<bool> Script(string moment, Stage stage)
     {
+        var script = Staged(moment, stage);
+        // Every other moment of a level is pictured as a player who has seen the hints sees it.
+        return SceneOf(moment) == "level" && !moment.StartsWith("hint-", StringComparison.Ordinal)
+            ? Quietly(stage, script).GetEnumerator()
+            : script;
+    }
+
+    private static IEnumerable<bool> Quietly(Stage stage, IEnumerator<bool> script)
+    {
+        QuietHints(stage.Scene);
+        while (script.MoveNext()) yield return script.Current;
+    }
+
+    private static IEnumerator<bool> Staged(string moment, Stage stage)
+    {
+        foreach (var (name, key) in HintOccasions)
+            if (moment == name) return FirstTimeHint(stage, key).GetEnumerator();
         for (int form = 0; form < 4; form++)
             for (int kind = 0; kind < 4; kind++)
                 if (moment == FightName(form, kind))
@@ -164,7 +190,7 @@ internal static class Moments
     {
         // The level number comes from the continue point, which the level reads and clears at its start.
         stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
-        stage.Engine.Scenes.Load(GameScenes.Level);
+        QuietHints(stage.Engine.Scenes.Load(GameScenes.Level));
         foreach (var f in stage.Wait(1.3f)) yield return f;
     }
 
@@ -330,7 +356,7 @@ internal static class Moments
         if (level > 1)
         {
             stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
-            stage.Engine.Scenes.Load(GameScenes.Level);
+            QuietHints(stage.Engine.Scenes.Load(GameScenes.Level));
         }
         foreach (var f in stage.Wait(1.5f)) yield return f;
         stage.Find<GameplayController>().WinStreak = level - 1;
@@ -341,7 +367,32 @@ internal static class Moments
         foreach (var f in stage.Wait(1.9f)) yield return f;
     }
 
+    /// <summary>
+    /// A first-time hint as it first shows, the others taken as seen: the moves at the start, the
+    /// draining bar once the fighter is below half, the dash and the blast on taking the line and
+    /// the point, the door once the field is won.
+    /// </summary>
+    private static IEnumerable<bool> FirstTimeHint(Stage stage, string key)
+    {
+        foreach (var other in HintKeys.All)
+            if (other != key) Hints.MarkShown(stage.Engine, other);
+        var hints = stage.Find<FirstTimeHints>();
+        var hero = stage.Find<PlayerGeneral>();
+        if (key != HintKeys.Move)
+            foreach (var f in TheFieldToTheHero(stage, key == HintKeys.Door ? RemoveTheEnemies : ClearTheField)) yield return f;
+        if (key == HintKeys.Drain) hero.RemainingHealth[3] = hero.TotalHealth[3] * 0.45f;
+        if (key == HintKeys.Dash) hero.Button1D?.Click();
+        if (key == HintKeys.Blast) hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hints.Showing == key, $"the hint {key}")) yield return f;
+        foreach (var f in stage.Wait(1f)) yield return f;
+    }
+
     // ---- helpers --------------------------------------------------------------------------------
+
+    private static void QuietHints(Scene scene)
+    {
+        if (scene.Find<FirstTimeHints>() is { } hints) hints.Enabled = false;
+    }
 
     /// <summary>The hero made unhurtable, the level's enemies put out of the way, and the level's opening message gone.</summary>
     private static IEnumerable<bool> TheFieldToTheHero(Stage stage, Action<Stage> clear)
