@@ -117,10 +117,14 @@ public sealed class ScreenshotFolderTests : IDisposable
         Assert.Empty(_said);
     }
 
+    /// <summary>
+    /// The failing command gets time enough to start even on a busy machine, so that only the hanging
+    /// one can run out of it.
+    /// </summary>
     [Theory]
-    [InlineData("exec sleep 30", "xdg-user-dir did not answer within 0.3 s")]
-    [InlineData("exit 3", "xdg-user-dir failed (exit 3)")]
-    public void ACommandThatHangsOrFailsGivesWayToTheSettingsFile(string script, string problem)
+    [InlineData("exec sleep 30", 0.3, "xdg-user-dir did not answer within 0.3 s")]
+    [InlineData("exit 3", 10.0, "xdg-user-dir failed (exit 3)")]
+    public void ACommandThatHangsOrFailsGivesWayToTheSettingsFile(string script, double seconds, string problem)
     {
         if (!OperatingSystem.IsLinux()) return;
         var bin = Home("bin");
@@ -131,7 +135,7 @@ public sealed class ScreenshotFolderTests : IDisposable
         _environment["PATH"] = $"{bin}:/usr/bin:/bin";
         Settings(Home(".config"), "XDG_PICTURES_DIR=\"$HOME/Fotos\"");
 
-        Assert.Equal(Home("Fotos/Zorvannic"), Resolve(e => UserDirCommand.Ask(e, TimeSpan.FromSeconds(0.3))));
+        Assert.Equal(Home("Fotos/Zorvannic"), Resolve(e => UserDirCommand.Ask(e, TimeSpan.FromSeconds(seconds))));
         Assert.Equal([$"{problem}: looking for the pictures folder in user-dirs.dirs"], _said);
     }
 
