@@ -25,25 +25,35 @@ internal static class Moments
     /// <summary>Blows as they land, a boss's death and the points side by side.</summary>
     private static readonly string[] HitMoments = { "hit", "hurt-bar", "killing-blow", "dash-hit", "blast-hit", "boss-death", "points" };
 
+    /// <summary>Each first-time hint, pictured as it first shows.</summary>
+    private static readonly (string Moment, string Key)[] HintOccasions =
+    {
+        ("hint-move", HintKeys.Move), ("hint-drain", HintKeys.Drain), ("hint-dash", HintKeys.Dash),
+        ("hint-blast", HintKeys.Blast), ("hint-door", HintKeys.Door),
+    };
+
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
     private static List<string> BuildNames()
     {
-        var names = new List<string> { "menu-intro", "menu", "selector", "help", "settings", "level-start" };
+        var names = new List<string> { "menu-intro", "menu", "selector", "selector-locks", "start-saved", "help", "help-enemies", "settings", "level-start" };
         for (int form = 3; form >= 0; form--)
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
         names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
-                               "level-complete", "game-over", "options", "settings-options" });
+                               "level-complete", "game-over", "options", "options-ended", "save", "save-level1", "settings-options" });
         names.AddRange(HitMoments);
+        foreach (var hint in HintOccasions) names.Add(hint.Moment);
         foreach (int level in SkyLevels) names.Add($"sky-level{level}");
         return names;
     }
 
     private static string FightName(int form, int kind) => $"hero{Forms[form]}-vs-enemy{Forms[kind]}";
 
+
     private static bool InTheMenu(string moment) =>
-        moment.StartsWith("menu", StringComparison.Ordinal) || moment is "selector" or "help" or "settings";
+        moment.StartsWith("menu", StringComparison.Ordinal) || moment.StartsWith("selector", StringComparison.Ordinal)
+        || moment.StartsWith("help", StringComparison.Ordinal) || moment is "start-saved" or "settings";
 
     /// <summary>The command-line name of the scene a moment starts in.</summary>
     public static string SceneOf(string moment) => InTheMenu(moment) ? "menu" : "level";
@@ -79,6 +89,23 @@ internal static class Moments
 
     public static IEnumerator<bool> Script(string moment, Stage stage)
     {
+        var script = Staged(moment, stage);
+        // Every other moment of a level is pictured as a player who has seen the hints sees it.
+        return SceneOf(moment) == "level" && !moment.StartsWith("hint-", StringComparison.Ordinal)
+            ? Quietly(stage, script).GetEnumerator()
+            : script;
+    }
+
+    private static IEnumerable<bool> Quietly(Stage stage, IEnumerator<bool> script)
+    {
+        QuietHints(stage.Scene);
+        while (script.MoveNext()) yield return script.Current;
+    }
+
+    private static IEnumerator<bool> Staged(string moment, Stage stage)
+    {
+        foreach (var (name, key) in HintOccasions)
+            if (moment == name) return FirstTimeHint(stage, key).GetEnumerator();
         for (int form = 0; form < 4; form++)
             for (int kind = 0; kind < 4; kind++)
                 if (moment == FightName(form, kind))
@@ -90,8 +117,11 @@ internal static class Moments
             "menu-intro" => stage.Wait(2.6f),
             "menu" => stage.Wait(7.5f),
             "selector" => Selector(stage),
+            "selector-locks" => SelectorAsItOpens(stage),
+            "start-saved" => StartSection(stage),
             "help" => Help(stage),
             "settings" => Settings(stage),
+            "help-enemies" => HelpEnemies(stage),
             "level-start" => LevelStart(stage),
             "switch" => Switch(stage),
             "danger" => Danger(stage),
@@ -113,6 +143,9 @@ internal static class Moments
             "blast-hit" => BlastHit(stage),
             "boss-death" => BossDeath(stage),
             "points" => Points(stage),
+            "options-ended" => OptionsAfterTheEnd(stage),
+            "save" => Save(stage, 4),
+            "save-level1" => Save(stage, 1),
             _ => throw new ArgumentException($"no moment '{moment}'", nameof(moment)),
         }).GetEnumerator();
     }
@@ -131,6 +164,22 @@ internal static class Moments
         foreach (var f in stage.Wait(0.3f)) yield return f;
     }
 
+    /// <summary>The selector as it opens, on the level past the record, with the locked levels beside it.</summary>
+    private static IEnumerable<bool> SelectorAsItOpens(Stage stage)
+    {
+        foreach (var f in StartSection(stage)) yield return f;
+        stage.Press("NewGame");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>The start section: with a saved game, Continue and a fresh New Game side by side.</summary>
+    private static IEnumerable<bool> StartSection(Stage stage)
+    {
+        foreach (var f in stage.Wait(7f)) yield return f;
+        stage.Press("Play");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
     private static IEnumerable<bool> Help(Stage stage)
     {
         foreach (var f in stage.Wait(7f)) yield return f;
@@ -146,6 +195,14 @@ internal static class Moments
         foreach (var f in stage.Wait(0.5f)) yield return f;
     }
 
+    /// <summary>The help turned to the page of the four enemy kinds.</summary>
+    private static IEnumerable<bool> HelpEnemies(Stage stage)
+    {
+        foreach (var f in Help(stage)) yield return f;
+        for (int page = 0; page < HelpPages.EnemiesPage; page++) stage.Press("NextPage");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
     // ---- the level ------------------------------------------------------------------------------
 
     private static IEnumerable<bool> LevelStart(Stage stage) => stage.Wait(1.3f);
@@ -154,7 +211,7 @@ internal static class Moments
     {
         // The level number comes from the continue point, which the level reads and clears at its start.
         stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
-        stage.Engine.Scenes.Load(GameScenes.Level);
+        QuietHints(stage.Engine.Scenes.Load(GameScenes.Level));
         foreach (var f in stage.Wait(1.3f)) yield return f;
     }
 
@@ -409,7 +466,57 @@ internal static class Moments
         }
     }
 
+    /// <summary>The game lost and the options opened during the jingle: saving is shown closed.</summary>
+    private static IEnumerable<bool> OptionsAfterTheEnd(Stage stage)
+    {
+        foreach (var f in GameOver(stage)) yield return f;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(1.2f)) yield return f;
+    }
+
+    /// <summary>Saved and left from a level: the notice of what was kept, on the menu as it opens.</summary>
+    private static IEnumerable<bool> Save(Stage stage, int level)
+    {
+        if (level > 1)
+        {
+            stage.Engine.Preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
+            QuietHints(stage.Engine.Scenes.Load(GameScenes.Level));
+        }
+        foreach (var f in stage.Wait(1.5f)) yield return f;
+        stage.Find<GameplayController>().WinStreak = level - 1;
+        stage.Find<PlayerGeneral>().isGodMode = true;
+        stage.Press("OptionsButton");
+        foreach (var f in stage.Wait(0.8f)) yield return f;
+        stage.Press("SaveButton");
+        foreach (var f in stage.Wait(1.9f)) yield return f;
+    }
+
+    /// <summary>
+    /// A first-time hint as it first shows, the others taken as seen: the moves at the start, the
+    /// draining bar once the fighter is below half, the dash and the blast on taking the line and
+    /// the point, the door once the field is won.
+    /// </summary>
+    private static IEnumerable<bool> FirstTimeHint(Stage stage, string key)
+    {
+        foreach (var other in HintKeys.All)
+            if (other != key) Hints.MarkShown(stage.Engine, other);
+        var hints = stage.Find<FirstTimeHints>();
+        var hero = stage.Find<PlayerGeneral>();
+        if (key != HintKeys.Move)
+            foreach (var f in TheFieldToTheHero(stage, key == HintKeys.Door ? RemoveTheEnemies : ClearTheField)) yield return f;
+        if (key == HintKeys.Drain) hero.RemainingHealth[3] = hero.TotalHealth[3] * 0.45f;
+        if (key == HintKeys.Dash) hero.Button1D?.Click();
+        if (key == HintKeys.Blast) hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hints.Showing == key, $"the hint {key}")) yield return f;
+        foreach (var f in stage.Wait(1f)) yield return f;
+    }
+
     // ---- helpers --------------------------------------------------------------------------------
+
+    private static void QuietHints(Scene scene)
+    {
+        if (scene.Find<FirstTimeHints>() is { } hints) hints.Enabled = false;
+    }
 
     /// <summary>The hero made unhurtable, the level's enemies put out of the way, and the level's opening message gone.</summary>
     private static IEnumerable<bool> TheFieldToTheHero(Stage stage, Action<Stage> clear)

@@ -34,7 +34,8 @@ public static class LevelSceneBuilder
         // inside it, the level's own, from OK at the door until the fight.
         var inputs = scene.CreateObject("Inputs");
         var levelInputs = scene.CreateObject("Level Inputs", inputs);
-        HeroTemplate.Build(scene, levelInputs, T.Level.HeroStart);
+        var hero = HeroTemplate.Build(scene, levelInputs, T.Level.HeroStart);
+        LevelHints.Build(scene, hero);
         var optionsButton = LevelHud.BuildOptionsButton(scene, levelInputs);
         optionsButton.Object.Add(new PauseOnFocusLoss { OptionsButton = optionsButton });
         var bossSliders = scene.CreateObject("BossSliders");

@@ -29,10 +29,16 @@ public sealed class ButtonScript : Behaviour
     private static GameplayController Game => GameplayController.Instance!;
     private int RecordLevel => Engine.Preferences.GetInt(MyTags.PLAYERPREF_RECORD_LEVEL);
 
+    /// <summary>The selector offers every level up to one past the record, read afresh each time.</summary>
+    public int LastOpenLevel => RecordLevel + 1;
+
+    /// <summary>Raised whenever the selector's label shows a level: what the level locks follow.</summary>
+    public event Action? SelectedLevelShown;
+
     protected override void OnCreated()
     {
         MyAnimator = Object.GetComponent<Animator>()!;
-        SelectedLevel = RecordLevel + 1;
+        SelectedLevel = LastOpenLevel;
     }
 
     protected override void OnFirstFrame()
@@ -119,6 +125,15 @@ public sealed class ButtonScript : Behaviour
             StartNewGame();
             return;
         }
+        ChooseLevel();
+    }
+
+    /// <summary>
+    /// Opens the level selector, as New Game does without a saved game; beside Continue it is the way
+    /// to start afresh, and the saved game is replaced only once a level is started from there.
+    /// </summary>
+    public void ChooseLevel()
+    {
         MyAnimator.SetBool(MyTags.SLIDE_OUT_ANIMATOR_BOOL, true);
         MyAnimator.SetTrigger(MyTags.START_OPTIONS_ANIMATOR_TRIGGER);
     }
@@ -143,19 +158,22 @@ public sealed class ButtonScript : Behaviour
     public void IncreaseLevel()
     {
         SelectedLevel += 1;
-        if (SelectedLevel > RecordLevel + 1) SelectedLevel = 1;
+        if (SelectedLevel > LastOpenLevel) SelectedLevel = 1;
         ShowSelectedLevel();
     }
 
     public void DecreaseLevel()
     {
         SelectedLevel -= 1;
-        if (SelectedLevel <= 0) SelectedLevel = RecordLevel + 1;
+        if (SelectedLevel <= 0) SelectedLevel = LastOpenLevel;
         ShowSelectedLevel();
     }
 
-    private void ShowSelectedLevel() =>
+    private void ShowSelectedLevel()
+    {
         LevelSelectedText.Text = LevelSelectedStringText.Replace("XXX", SelectedLevel.ToString());
+        SelectedLevelShown?.Invoke();
+    }
 
     private void StartNewGame() => LoaderAnimator.SetTrigger(MyTags.LOAD_ANIMATION_TRIGGER);
 }

@@ -1,8 +1,33 @@
 namespace Zorvannic.Menu;
 
-/// <summary>The help pages, in reading order: what the game is, how each form fights, health, the boss, the controls.</summary>
+/// <summary>
+/// The help pages, in reading order: what the game is, how each form fights, the enemies, health,
+/// the boss, the controls. The enemies' page is its title here and a row per kind below, each beside
+/// a picture of the kind (<see cref="EnemyPicture"/>).
+/// </summary>
 public static class HelpPages
 {
+    public const string EnemiesTitle = "<b><color=#FDE68A>Know your enemies</color></b>";
+
+    /// <summary>The page whose rows are <see cref="Enemies"/>.</summary>
+    public static int EnemiesPage => Array.IndexOf(Pages, EnemiesTitle);
+
+    /// <summary>The four kinds, by dimension as the hero's forms are (0 = 0D … 3 = 3D), in reading order 3D first.</summary>
+    public static readonly (int Dimension, string Text)[] Enemies =
+    {
+        (3, "<b><color=#F87171>Swordsmen and brutes</color></b>, solid and red, walk up to you anywhere on the ground and " +
+            "strike with blade or club. The 3D guard blocks them."),
+        (2, "<b><color=#FB923C>Cut-outs</color></b>, flat and orange, run along the field in their plane and slash " +
+            "whatever stands in front of them."),
+        (1, "<b><color=#FDE047>Dashers</color></b>, amber lines, slide along the field and suddenly dash at you, " +
+            "three times as fast. Strike them between two dashes."),
+        (0, "<b><color=#FB7185>Glowing points</color></b>, magenta, hover where they are and, every few seconds, " +
+            "blast everything near them. Strike fast, or keep out of their reach."),
+    };
+
+    /// <summary>Shown under each page: where it stands among them.</summary>
+    public static string Counter(int page) => $"{page + 1} / {Pages.Length}";
+
     public static readonly string[] Pages =
     {
         "<b><color=#FDE68A>One hero, four dimensions</color></b>\n" +
@@ -19,6 +44,8 @@ public static class HelpPages
         "<b>1D</b> dashes through enemies, untouchable for half a second. It costs the 1D form's own health.\n" +
         "<b>0D</b> blasts every enemy around the point at once. It costs the 0D form's own health, more than a dash.\n" +
         "Both prices rise with the level. Too little health left? Two beeps, and nothing happens.",
+
+        EnemiesTitle,
 
         "<b><color=#FDE68A>Health</color></b>\n" +
         "Every form has its own bar, under its button.\n" +

@@ -29,14 +29,14 @@ public sealed class MainMenuController : Behaviour
     protected override void OnFirstFrame()
     {
         Game.SceneToLoad = 1;
-        Game.CurrentLevel = StoredContinuePoint;
+        Game.CurrentLevel = StoredContinuePoint(Engine.Preferences);
         SetRecord();
         SetNewGameText();
         InitialAnimation();
     }
 
-    /// <summary>A negative stored value is damage, not a game to continue.</summary>
-    private int StoredContinuePoint => Math.Max(0, Engine.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
+    /// <summary>The level a saved game continues after, 0 for none: a negative stored value is damage, not a game to continue.</summary>
+    internal static int StoredContinuePoint(IPreferences preferences) => Math.Max(0, preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
 
     private void SetRecord()
     {
@@ -47,7 +47,7 @@ public sealed class MainMenuController : Behaviour
     }
 
     private void SetNewGameText() =>
-        NewGameButtonText.Text = StoredContinuePoint > 0 ? ContinueString : NewGameString;
+        NewGameButtonText.Text = StoredContinuePoint(Engine.Preferences) > 0 ? ContinueString : NewGameString;
 
     private void InitialAnimation()
     {

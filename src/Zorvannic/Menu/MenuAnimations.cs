@@ -52,7 +52,9 @@ public static class MenuAnimations
         .Transition("HelpOut", "Main", t => t.AtEnd())
         .Transition("Main", "StartIn", t => t.When(MyTags.NEWGAME_ANIMATION_TRIGGER).When(MyTags.SLIDE_OUT_ANIMATOR_BOOL))
         .Transition("StartIn", "StartShown", t => t.AtEnd())
-        .Transition("StartShown", "SelectorIn", t => t.When(MyTags.START_OPTIONS_ANIMATOR_TRIGGER).When(MyTags.SLIDE_OUT_ANIMATOR_BOOL))
+        // The trigger alone opens the selector: New Game pressed while the start section was still
+        // sliding in set "SlideOut" before the slide's end cleared it, and that press must still act.
+        .Transition("StartShown", "SelectorIn", t => t.When(MyTags.START_OPTIONS_ANIMATOR_TRIGGER))
         .Transition("StartShown", "StartOut", t => t.When(MyTags.BACK_TO_MAIN_ANIMATOR_TRIGGER).WhenNot(MyTags.SLIDE_OUT_ANIMATOR_BOOL))
         .Transition("StartOut", "Main", t => t.AtEnd())
         .Transition("SelectorIn", "SelectorShown", t => t.AtEnd())

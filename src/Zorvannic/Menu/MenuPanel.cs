@@ -51,33 +51,25 @@ public static class MenuPanel
         script.MainUI = main;
 
         var start = Section(scene, panel, MenuAnimations.StartGameSection);
+        var savedGame = scene.CreateObject("SavedGame", start).Add(new Label
+        {
+            Rect = new Rect(0f, 16f, 380f, 36f), FontSize = 26f, Alignment = TextAlignment.Center, Color = Palette.Text,
+        });
         var newGame = Button(scene, start, "NewGame", 90f, "");
+        var chooseLevel = Button(scene, start, "ChooseLevel", 166f, MainMenuController.NewGameString);
         var startBack = Back(scene, start, 200f);
-        Menu(start).Add(newGame, startBack);
+        Menu(start).Add(newGame, chooseLevel, startBack);
         newGame.AddListener(script.NewGame);
+        chooseLevel.AddListener(script.ChooseLevel);
         startBack.AddListener(script.BackFromStartSession);
         script.StartGameSection = start;
+        panel.Add(new StartChoices
+        {
+            Continue = newGame, ChooseLevel = chooseLevel, Back = startBack, SavedGame = savedGame,
+            ContinuePlace = newGame.Rect with { Y = 66f }, BackPlace = startBack.Rect with { Y = 300f },
+        });
 
-        var selector = Section(scene, panel, MenuAnimations.LevelSelector);
-        scene.CreateObject("Caption", selector).Add(new Label
-        {
-            Rect = new Rect(0f, 20f, 380f, 40f), FontSize = 28f, Alignment = TextAlignment.Center, Color = Palette.Text,
-            Text = "Choose your level",
-        });
-        var down = Arrow(scene, selector, "Previous", 30f, Glyph.ArrowLeft);
-        var up = Arrow(scene, selector, "Next", 280f, Glyph.ArrowRight);
-        var levelText = scene.CreateObject("LevelSelected", selector).Add(new Label
-        {
-            Rect = new Rect(100f, 80f, 180f, 70f), FontSize = 34f, Alignment = TextAlignment.Center, Color = Palette.Text,
-        });
-        var go = Button(scene, selector, "Start", 180f, "Start");
-        var selectorBack = Back(scene, selector, 280f);
-        Menu(selector).Add(go, down, up, selectorBack);
-        down.AddListener(script.DecreaseLevel);
-        up.AddListener(script.IncreaseLevel);
-        go.AddListener(script.StartNewGameWithSelectedLevel);
-        selectorBack.AddListener(script.BackFromStartSession);
-        script.LevelSelectedText = levelText;
+        BuildSelector(scene, panel, script);
 
         BuildHelp(scene, panel, script);
 
@@ -86,6 +78,56 @@ public static class MenuPanel
         var animator = panel.Add(new Animator(MenuAnimations.Panel) { UnscaledTime = true });
         panel.Add(script);
         return (script, animator, new MenuLabels(record, newGame.CaptionLabel));
+    }
+
+    /// <summary>
+    /// The level selector: the chosen level between its arrows, the row of open and locked levels with
+    /// the reason for the locks, then Start (chosen first) and Back.
+    /// </summary>
+    private static void BuildSelector(Scene scene, SceneObject panel, ButtonScript script)
+    {
+        var selector = Section(scene, panel, MenuAnimations.LevelSelector);
+        scene.CreateObject("Caption", selector).Add(new Label
+        {
+            Rect = new Rect(0f, 14f, 380f, 36f), FontSize = 28f, Alignment = TextAlignment.Center, Color = Palette.Text,
+            Text = "Choose your level",
+        });
+        var down = Arrow(scene, selector, "Previous", 30f, Glyph.ArrowLeft);
+        var up = Arrow(scene, selector, "Next", 280f, Glyph.ArrowRight);
+        var levelText = scene.CreateObject("LevelSelected", selector).Add(new Label
+        {
+            Rect = new Rect(100f, 56f, 180f, 70f), FontSize = 34f, Alignment = TextAlignment.Center, Color = Palette.Text,
+        });
+        var locks = panel.Add(new LevelLocks { Buttons = script, Chips = LevelRow(scene, selector) });
+        locks.Why = scene.CreateObject("LockedLevels", selector).Add(new Label
+        {
+            Rect = new Rect(14f, 186f, 352f, 50f), FontSize = 19f, Alignment = TextAlignment.Center, Color = Palette.Text.Scaled(0.8f),
+            LineSpacing = 1.15f,
+        });
+        script.SelectedLevelShown += locks.Show;
+
+        var go = Button(scene, selector, "Start", 246f, "Start");
+        var selectorBack = Back(scene, selector, 334f);
+        Menu(selector).Add(go, down, up, selectorBack);
+        down.AddListener(script.DecreaseLevel);
+        up.AddListener(script.IncreaseLevel);
+        go.AddListener(script.StartNewGameWithSelectedLevel);
+        selectorBack.AddListener(script.BackFromStartSession);
+        script.LevelSelectedText = levelText;
+    }
+
+    private static LevelChip[] LevelRow(Scene scene, SceneObject selector)
+    {
+        const int count = 7;
+        const float size = 40f, gap = 8f;
+        float left = (380f - (count * size + (count - 1) * gap)) / 2f;
+        var chips = new LevelChip[count];
+        for (int i = 0; i < count; i++)
+            chips[i] = scene.CreateObject($"LevelChip{i}", selector).Add(new LevelChip
+            {
+                Rect = new Rect(left + i * (size + gap), 138f, size, size),
+            });
+        return chips;
     }
 
     private static void BuildHelp(Scene scene, SceneObject panel, ButtonScript script)
@@ -103,6 +145,13 @@ public static class MenuPanel
                 Rect = new Rect(28f, 20f, 924f, 380f), FontSize = 25f, Color = Palette.Text, LineSpacing = 1.3f,
                 Text = HelpPages.Pages[i],
             });
+            // Where the page stands among them, between Back and the next-page arrow.
+            scene.CreateObject("PageNumber", page.Object).Add(new Label
+            {
+                Rect = new Rect(372f, 428f, 180f, 40f), FontSize = 24f, Alignment = TextAlignment.Center,
+                Color = Palette.Text.Scaled(0.75f), Text = HelpPages.Counter(i),
+            });
+            if (i == HelpPages.EnemiesPage) AddEnemyRows(scene, page.Object);
             page.Object.SetActive(false);
             script.HelpTexts[i] = page.Object;
         }
@@ -120,6 +169,26 @@ public static class MenuPanel
         back.Object.SetActive(false);
         script.HelpBackButton = back.Object;
         Menu(help).Add(next, back);
+    }
+
+    /// <summary>The enemies' page: under its title, a row per kind, its picture beside what it does.</summary>
+    private static void AddEnemyRows(Scene scene, SceneObject page)
+    {
+        const float top = 50f, row = 84f, picture = 76f;
+        for (int i = 0; i < HelpPages.Enemies.Length; i++)
+        {
+            var (dimension, text) = HelpPages.Enemies[i];
+            float y = top + i * row;
+            scene.CreateObject($"EnemyPicture{dimension}D", page).Add(new EnemyPicture
+            {
+                Rect = new Rect(0f, y, picture, picture), Dimension = dimension,
+            });
+            scene.CreateObject($"EnemyText{dimension}D", page).Add(new Label
+            {
+                Rect = new Rect(picture + 20f, y, 924f - picture - 20f, picture), FontSize = 23f, Alignment = TextAlignment.MiddleLeft,
+                Color = Palette.Text, LineSpacing = 1.25f, Text = text,
+            });
+        }
     }
 
     private static MenuGroup Menu(SceneObject section) => section.Add(new MenuGroup { HighlightOnShow = true });
@@ -150,7 +219,7 @@ public static class MenuPanel
     }
 
     private static Button Arrow(Scene scene, SceneObject section, string name, float x, Glyph glyph) =>
-        scene.CreateObject(name, section).Add(new Button { Rect = new Rect(x, 80f, 70f, 70f), Glyph = glyph, Round = true });
+        scene.CreateObject(name, section).Add(new Button { Rect = new Rect(x, 56f, 70f, 70f), Glyph = glyph, Round = true });
 
     /// <summary>The version a player quotes in a report: small, in the corner under the stage, clear of every section and the records.</summary>
     private static void BuildVersion(Scene scene) => scene.CreateObject("VersionText").Add(new Label

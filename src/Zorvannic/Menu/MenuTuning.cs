@@ -50,6 +50,13 @@ public static partial class Tuning
     {
         public const float AppearSeconds = 0.35f, HideSeconds = 0.3f;
         public const float SweepVolume = 0.7f;
+
+        /// <summary>
+        /// What a save kept stays up over the closing curtain and the menu's opening, then long enough
+        /// to read; it stands between the menu's panel and its records.
+        /// </summary>
+        public const float SaveNoticeSeconds = 3.6f;
+        public static readonly Rect SaveNoticeRect = new(460f, 146f, 390f, 112f);
     }
 }
 

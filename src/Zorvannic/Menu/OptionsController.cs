@@ -24,6 +24,9 @@ public sealed class OptionsController : Behaviour
 
     private LevelController? _level;
 
+    /// <summary>Raised once a save has stored the progress and started the way to the menu: what the save notice tells.</summary>
+    public event Action? Saved;
+
     private static GameplayController Game => GameplayController.Instance!;
 
     protected override void OnCreated()
@@ -101,5 +104,6 @@ public sealed class OptionsController : Behaviour
         Game.SceneToLoad = 0;
         LoaderAnimator.SetTrigger(MyTags.LOAD_ANIMATION_TRIGGER);
         Object.SetActive(false);
+        Saved?.Invoke();
     }
 }

@@ -15,7 +15,7 @@ public static class OptionsMenu
 {
     public const string OptionsFrame = "Frame";
 
-    private static readonly Vector2 FrameAbove = new(0f, -600f);
+    private static readonly Vector2 FrameAbove = new(0f, -660f);
 
     /// <summary>
     /// The options menu appears and hides on unscaled time, since the game is paused from the start of
@@ -26,6 +26,7 @@ public static class OptionsMenu
         .State("Closed", 1f, s => s.Loop().Fade(AnimationGraph.Self, (0f, 0f)).Slide(OptionsFrame, (0f, FrameAbove)))
         .State("Appear", T.Options.AppearSeconds, s => s
             .Event(0f, nameof(OptionsController.StartAnimationAppearMenu))
+            .Event(0f, nameof(SaveButtonState.ShowWhetherSavingIsOpen))
             .EventAtEnd(nameof(OptionsController.CompleteAnimationAppearMenu))
             .Fade(AnimationGraph.Self, (0f, 0f), (T.Options.AppearSeconds, 1f))
             .Slide(OptionsFrame, Ease.Smooth, (0f, FrameAbove), (T.Options.AppearSeconds, Vector2.Zero)))
@@ -50,7 +51,7 @@ public static class OptionsMenu
             // Under the settings page it opens.
             BlocksPointer = true, Order = T.Settings.Order - 1, Alpha = 0f,
         });
-        var frameRect = new Rect(440f, 120f, 400f, 480f);
+        var frameRect = new Rect(440f, 100f, 400f, 540f);
 
         var buttons = scene.CreateObject("OptionButtons", o);
         buttons.Add(new Panel { Rect = frameRect, Color = Rgba.Clear, BorderThickness = 0f, Order = 1 });
@@ -63,6 +64,12 @@ public static class OptionsMenu
         ActionKeys.Bind(back, GameAction.Options);
         var save = MenuButton(scene, buttons, "SaveButton", 374f);
         save.Caption = "Save and leave";
+        var saveEnded = scene.CreateObject("SaveEnded", buttons).Add(new Label
+        {
+            Rect = new Rect(24f, 448f, 352f, 30f), FontSize = 18f, Alignment = TextAlignment.Center,
+            Color = Palette.Text.Scaled(0.8f), Text = SaveButtonState.EndedText,
+        });
+        saveEnded.Object.SetActive(false);
         var menu = buttons.Add(new MenuGroup { HighlightOnShow = true }).Add(music, settingsButton, back, save);
         if (ReplayButton.AddTo(scene, buttons) is { } replay) menu.Add(replay);
         buttons.SetActive(false);
@@ -77,7 +84,9 @@ public static class OptionsMenu
 
         o.Add(new AudioSource { Clip = sweep, Volume = T.Options.SweepVolume, Bus = AudioBus.Interface });
         o.Add(new Animator(Animation) { UnscaledTime = true });
+        o.Add(new SaveButtonState { Save = save, Ended = saveEnded });
         var options = o.Add(new OptionsController { MusicButtonText = music.CaptionLabel });
+        options.Saved += () => SaveNotice.Post(scene);
         optionsButton.AddListener(options.OptionButtonPressed);
         music.AddListener(options.MusicButtonPressed);
         back.AddListener(options.BackButtonPressed);

@@ -20,7 +20,7 @@ public sealed class ReplayButton : Component
     {
         if (scene.Engine.GetService<IReplayKeeper>() is not { } keeper) return null;
         var o = scene.CreateObject("ReplayButton", buttons);
-        var button = o.Add(new Button { Rect = new Rect(110f, 375f, 180f, 34f), Caption = SaveCaption });
+        var button = o.Add(new Button { Rect = new Rect(110f, 486f, 180f, 40f), Caption = SaveCaption });
         button.CaptionLabel.FontSize = 20f;
         var replay = o.Add(new ReplayButton { _button = button, _keeper = keeper });
         button.AddListener(replay.Save);

@@ -117,6 +117,10 @@ public sealed class ScreenshotFolderTests : IDisposable
         Assert.Empty(_said);
     }
 
+    /// <summary>
+    /// The failing command gets time enough to start even on a busy machine, so that only the hanging
+    /// one can run out of it.
+    /// </summary>
     [Theory]
     // A command that fails gets ample time, so a busy machine's slow start is not taken for a hang.
     [InlineData("exec sleep 30", 0.3, "xdg-user-dir did not answer within 0.3 s")]

@@ -99,6 +99,85 @@ public class MenuButtonsTests
         Assert.Equal(2, run.Game.WinStreak);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(5)]
+    public void TheStartSectionOffersANewGameBesideContinueOnlyWhenAGameIsSaved(int current)
+    {
+        var run = Ready(record: 6, current: current);
+        run.Tap("Play");
+        Settle(run);
+        bool saved = current > 0;
+        var first = run.Widget<Button>("NewGame");
+        Assert.Equal(saved ? "Continue" : "New Game", first.Caption);
+        Assert.True(first.IsHighlighted); // the rules' choice comes first: Continue, when there is one
+        Assert.Equal(saved, run.Widget<Button>("ChooseLevel").Visible);
+        Assert.Equal(saved, run.Widget<Label>("SavedGame").Visible);
+        if (saved) Assert.Equal("Saved game: level 6", run.Widget<Label>("SavedGame").PlainText);
+    }
+
+    /// <summary>New Game beside Continue opens the selector; starting there replaces the saved game, streak and all.</summary>
+    [Fact]
+    public void ANewGameBesideContinueStartsAfreshFromTheSelector()
+    {
+        var run = Ready(record: 6, current: 5, savedStreak: 2);
+        run.Tap("Play");
+        Settle(run);
+        run.Tap("ChooseLevel");
+        Settle(run);
+        Assert.Equal("SelectorShown", State(run));
+        Assert.Equal(5, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL)); // nothing lost by looking
+        Assert.Equal(7, run.Find<ButtonScript>().SelectedLevel);
+
+        run.Tap("Next"); // wraps to level 1
+        run.Tap("Start");
+        Assert.Equal(0, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
+        Assert.Equal(0, run.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK));
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Level, 3f));
+        run.Step();
+        Assert.Equal(1, run.Game.CurrentLevel);
+        Assert.Equal(0, run.Game.WinStreak);
+    }
+
+    /// <summary>The row of levels: * the chosen one, # a locked one.</summary>
+    private static string Row(GameRun run)
+    {
+        var chips = new List<LevelChip>();
+        run.Scene.FindAll(chips);
+        return string.Join(" ", chips.Select(c => c.Level + (c.Shows switch
+        {
+            LevelChip.Look.Chosen => "*", LevelChip.Look.Locked => "#", _ => "",
+        })));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "1* 2# 3# 4# 5# 6# 7#", "Levels 2 and up are locked: clear level 1 to open level 2.")]
+    [InlineData(3, 0, "1 2 3 4* 5# 6# 7#", "Levels 5 and up are locked: clear level 4 to open level 5.")]
+    [InlineData(3, 1, "1* 2 3 4 5# 6# 7#", "Levels 5 and up are locked: clear level 4 to open level 5.")]
+    [InlineData(12, 0, "9 10 11 12 13* 14# 15#", "Levels 14 and up are locked: clear level 13 to open level 14.")]
+    [InlineData(12, 6, "3 4 5 6* 7 8 9", "Levels 14 and up are locked: clear level 13 to open level 14.")]
+    public void TheSelectorShowsWhichLevelsAreLockedAndWhy(int record, int nextPresses, string row, string why)
+    {
+        var run = Ready(record: record);
+        OpenSelector(run);
+        for (int i = 0; i < nextPresses; i++) run.Tap("Next");
+        Assert.Equal(row, Row(run));
+        Assert.Equal(why, run.Widget<Label>("LockedLevels").PlainText.Replace('\n', ' '));
+    }
+
+    [Fact]
+    public void EveryHelpPageSaysWhereItStandsAndOneShowsTheFourEnemyKinds()
+    {
+        var pages = Ready().Find<ButtonScript>().HelpTexts;
+        for (int i = 0; i < pages.Length; i++)
+            Assert.Equal($"{i + 1} / {pages.Length}", pages[i].FindChild("PageNumber")!.GetComponent<Label>()!.Text);
+
+        var pictures = new List<EnemyPicture>();
+        pages[HelpPages.EnemiesPage].GetComponentsInDescendants(pictures);
+        Assert.Equal(new[] { 3, 2, 1, 0 }, pictures.Select(p => p.Dimension));
+    }
+
     [Fact]
     public void BackLeavesTheStartSectionAndTheSelector()
     {

@@ -65,6 +65,59 @@ public class MenuKeyboardTests
         Assert.Equal(1, run.Game.CurrentLevel);
     }
 
+    /// <summary>The button the player sees chosen, if any: the active menu's, highlighted and on screen.</summary>
+    private static Button? Focus(GameRun run) =>
+        run.Scene.GetSystem<Canvas>().ActiveMenu?.Highlighted is { IsHighlighted: true } b && OnScreen(b) ? b : null;
+
+    /// <summary>
+    /// Back on the menu after a game over, the player presses Enter (or A) each time the focus lands
+    /// on another button, after a reaction time from none (the first frame it shows, mid-slide) to a
+    /// good look: each press acts where the focus was, and the third starts a level.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 4)]
+    [InlineData(false, 16)]
+    [InlineData(false, 50)]
+    [InlineData(true, 0)]
+    [InlineData(true, 16)]
+    public void AfterAGameOverThreePressesWithoutAimingStartALevel(bool pad, int reactionFrames)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(MyTags.PLAYERPREF_RECORD_LEVEL, 2);
+        var run = GameRun.AtLevel(3, preferences: prefs);
+        run.Seconds(1f);
+        run.Level.GameOver();
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Menu, 15f));
+
+        var pressedOn = new List<string>();
+        Button? last = null;
+        int waited = 0;
+        for (int frame = 0; frame < 60 * 15 && run.SceneIndex == GameScenes.Menu; frame++)
+        {
+            var focus = Focus(run);
+            if (focus == null || focus == last || waited++ < reactionFrames)
+            {
+                run.Step();
+                continue;
+            }
+            pressedOn.Add(focus.Object.Name);
+            if (pad)
+            {
+                run.Frame(i => i.SetPad(PadButton.A, true));
+                run.Frame(i => i.SetPad(PadButton.A, false));
+            }
+            else run.Press(Key.Enter);
+            last = focus;
+            waited = 0;
+        }
+
+        Assert.Equal(new[] { "Play", "NewGame", "Start" }, pressedOn);
+        Assert.Equal(GameScenes.Level, run.SceneIndex);
+        run.Step();
+        Assert.Equal(3, run.Game.CurrentLevel); // one past the record, where the game was lost
+    }
+
     [Fact]
     public void InTheSelectorTheArrowsStillReachTheLevelButtons()
     {

@@ -142,6 +142,8 @@ public class OptionsTests
         var options = Options(run);
         run.Tap("OptionsButton");
         run.Seconds(0.5f);
+        Assert.True(run.Widget<Button>("SaveButton").Interactable);
+        Assert.False(run.Object("SaveEnded").ActiveInHierarchy);
         run.Tap("SaveButton");
 
         Assert.Equal(stored, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
@@ -168,10 +170,52 @@ public class OptionsTests
 
         run.Tap("OptionsButton");
         run.Seconds(0.5f);
-        run.Tap("SaveButton");
+        var save = run.Widget<Button>("SaveButton");
+        Assert.False(save.Interactable); // shown unavailable, with the reason under it
+        Assert.True(run.Object("SaveEnded").ActiveInHierarchy);
+        run.Tap(save);
+        Options(run).SaveButtonPressed(); // the rule itself refuses too
         Assert.Equal(continuePoint, run.Preferences.GetInt(MyTags.PLAYERPREF_CURRENT_LEVEL));
         Assert.Equal(savedStreak, run.Preferences.GetInt(MyTags.PLAYERPREF_ACTUAL_WIN_STREAK));
         Assert.True(Options(run).Object.ActiveSelf);
+        Assert.Null(run.Scene.Find<SaveNotice>());
+    }
+
+    [Theory]
+    [InlineData(1, 0, "Nothing to keep yet", "Every new game starts at level 1: New Game plays it again.")]
+    [InlineData(5, 0, "Game saved", "You will continue at level 5.")]
+    [InlineData(7, 3, "Game saved", "You will continue at level 7. Your win streak of 3 goes with it.")]
+    public void TheSaveSaysWhatItKept(int level, int streak, string title, string body)
+    {
+        var run = Playing(level, streak);
+        run.Tap("OptionsButton");
+        run.Seconds(0.5f);
+        run.Tap("SaveButton");
+        var notice = run.Find<SaveNotice>(); // posted in the frame of the save, after its own steps
+        Assert.Equal(title, notice.Title.Text);
+        Assert.Equal(body, notice.Body.Text);
+    }
+
+    /// <summary>The notice shows over the closing curtain and stays while the menu opens, then goes by itself.</summary>
+    [Fact]
+    public void TheSaveNoticeOutlivesTheLevelAndThenRemovesItself()
+    {
+        var run = Playing(3);
+        run.Tap("OptionsButton");
+        run.Seconds(0.5f);
+        run.Tap("SaveButton");
+        var notice = run.Find<SaveNotice>();
+        var panel = notice.Object.GetComponent<Panel>()!;
+        var curtain = run.Object("LoadingCurtain").GetComponent<Panel>()!;
+        run.Seconds(0.3f);
+        Assert.True(panel.Order > curtain.Order && panel.EffectiveAlpha > 0.9f);
+
+        Assert.True(run.RunUntil(() => run.SceneIndex == GameScenes.Menu, 3f));
+        Assert.Same(notice, run.Scene.Find<SaveNotice>());
+        Assert.True(panel.Visible);
+        run.Seconds(Zorvannic.Tuning.Options.SaveNoticeSeconds);
+        Assert.True(notice.Object.IsDestroyed);
+        Assert.Null(run.Scene.Find<SaveNotice>());
     }
 
     [Fact]

@@ -33,6 +33,8 @@ public sealed class SteadyStateTests
     {
         var preferences = new MemoryPreferences();
         preferences.SetInt(MyTags.PLAYERPREF_CURRENT_LEVEL, level - 1);
+        // A player past the first-time hints: each hint lays its text out once, the first time it shows.
+        foreach (var hint in HintKeys.All) preferences.SetInt(hint, HintKeys.Shown);
         var engine = new Engine(new EngineOptions { Seed = 1, Preferences = preferences });
         engine.Scenes.BuildInBackground = false;
         ZorvannicGame.Register(engine);
