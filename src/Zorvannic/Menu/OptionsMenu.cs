@@ -66,7 +66,7 @@ public static class OptionsMenu
         save.Caption = "Save and leave";
         var saveEnded = scene.CreateObject("SaveEnded", buttons).Add(new Label
         {
-            Rect = new Rect(24f, 448f, 352f, 30f), FontSize = 18f, Alignment = TextAlignment.Center,
+            Rect = new Rect(10f, 448f, 380f, 30f), FontSize = 16f, Alignment = TextAlignment.Center,
             Color = Palette.Text.Scaled(0.8f), Text = SaveButtonState.EndedText,
         });
         saveEnded.Object.SetActive(false);

@@ -9,7 +9,7 @@ namespace Zorvannic.Menu;
 /// </summary>
 public sealed class SaveButtonState : Behaviour
 {
-    public const string EndedText = "The level has ended: there is nothing left to save.";
+    public const string EndedText = "The level has ended: nothing is left to save.";
 
     public Button Save = null!;
     public Label Ended = null!;
