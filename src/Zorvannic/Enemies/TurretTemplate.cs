@@ -25,7 +25,8 @@ public static class TurretTemplate
         EnemyParts.Look(scene, root, point,
             Shape.Glow(r * 6f, magenta.WithAlpha(0.4f)),
             Shape.Glow(r * 2.6f, magenta),
-            Shape.Sphere(r * 0.8f, Palette.Text));
+            Shape.Sphere(r * 0.8f, Palette.Text),
+            Shape.DropShadow(0f, r * 3.6f));
         turret.MyParticleSystem = EnemyParts.Blast(scene, root, point,
             EnemyParts.Spray.Ring(magenta, 48, T.Turret.AttackRange, lifetime: 0.45f, size: 0.16f, endSize: 0.04f));
     });

@@ -27,7 +27,7 @@ public static partial class Tuning
         /// The first level's sun: high in the morning sky. Each level lowers it by 20°, so the light
         /// reddens, night falls around level 5 and the sun comes back up on the other side.
         /// </summary>
-        public static readonly Vector3 SunEuler = new(62f, 160f, 0f);
+        public static readonly Vector3 SunEuler = new(62f, 258f, 0f);
 
         /// <summary>The level message at the start; the level-complete message is half this size.</summary>
         public const float MessageFontSize = 75f;

@@ -129,6 +129,7 @@ public static class HeroLooks
         form.Add(Shape.Glow(0.3f, colour, new Vector3(half, 0f, 0f)));
         form.Add(Shape.Glow(0.3f, colour, new Vector3(-half, 0f, 0f)));
         form.Add(new Trail { Color = colour.WithAlpha(0.7f), Width = 0.22f, Length = 0.35f });
+        form.Add(Shape.DropShadow(Tuning.Hero1D.SegmentLength, 0.7f));
     }
 
     public static void Model0D(SceneObject form)
@@ -137,6 +138,7 @@ public static class HeroLooks
         form.Add(Shape.Sphere(Tuning.Hero0D.PointDiameter, Rgba.White));
         form.Add(Shape.Glow(Tuning.Hero0D.PointDiameter * 2.2f, colour));
         form.Add(Shape.Glow(Tuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.6f)));
+        form.Add(Shape.DropShadow(0f, 1f));
     }
 
     /// <summary>Sparks of the form's colour mixed with red: a hit is felt whatever the dimension.</summary>
