@@ -25,7 +25,8 @@ public static class LevelScenery
     /// <summary>Behind the back kerb, where the dressing of the field's places stands.</summary>
     private const float Behind = -LevelField.FieldHalfWidth - 1.2f;
 
-    private static readonly Rgba HeroBanner = Palette.Hero3D.Scaled(0.85f), EnemyBanner = Palette.Enemy3D.Scaled(0.8f);
+    private static readonly Rgba HeroBanner = Palette.Hero3D.Scaled(0.85f), EnemyBanner = Palette.Enemy3D.Scaled(0.8f),
+                                 BossBanner = Rgba.FromHex(0x5B1F3D);
 
     public static void Build(Scene scene)
     {
@@ -202,16 +203,16 @@ public static class LevelScenery
     private static void Court(Scene scene, SceneObject root)
     {
         var wall = Wall("End Wall");
+        // A gilded pillar on the door's far side only: on its near side anything tall would stand
+        // between the camera and a hero at the door, so a fire burns low on the kerb there.
         const float pillarHeight = 5f;
-        foreach (float z in new[] { -2.5f, 2.5f })
-        {
-            var pillar = Prop(scene, root, "Door Pillar", new(wall.Centre.X, 0f, z));
-            pillar.Add(Shape.Box(new Vector3(1.1f, pillarHeight, 0.9f), Palette.BossBody.Scaled(1.6f), new Vector3(0f, pillarHeight / 2f, 0f))).Pattern = SurfacePattern.Stone;
-            pillar.Add(Shape.Box(new Vector3(1.25f, 0.25f, 1.05f), Palette.Gold, new Vector3(0f, pillarHeight + 0.12f, 0f)));
-            Brazier(Prop(scene, root, "Door Fire", new(wall.Centre.X, pillarHeight + 0.25f, z)), Palette.Gold.Scaled(0.7f));
-        }
+        var pillar = Prop(scene, root, "Door Pillar", new(wall.Centre.X, 0f, -2.5f));
+        pillar.Add(Shape.Box(new Vector3(1.1f, pillarHeight, 0.9f), Palette.BossBody.Scaled(1.6f), new Vector3(0f, pillarHeight / 2f, 0f))).Pattern = SurfacePattern.Stone;
+        pillar.Add(Shape.Box(new Vector3(1.25f, 0.25f, 1.05f), Palette.Gold, new Vector3(0f, pillarHeight + 0.12f, 0f)));
+        Brazier(Prop(scene, root, "Door Fire", new(wall.Centre.X, pillarHeight + 0.25f, -2.5f)), Palette.Gold.Scaled(0.7f));
+        Brazier(Prop(scene, root, "Door Fire", new(wall.Centre.X, LevelField.KerbHeight, 3f)), Palette.Gold.Scaled(0.7f));
         float face = wall.Centre.X + wall.Size.X / 2f + 0.01f;
-        WallHanging(Prop(scene, root, "Boss Banner", new(face, 3.4f, -4.6f), 90f), 2.8f, Palette.BossBody, Palette.Gold);
+        WallHanging(Prop(scene, root, "Boss Banner", new(face, 3.4f, -4.6f), 90f), 2.8f, BossBanner, Palette.Gold);
         Merlons(Prop(scene, root, "End Wall Merlons", new(wall.Centre.X, wall.Size.Y, -4.25f), 90f), Vector3.Zero, 4.5f, wall.Size.X, Palette.Rock);
         Tower(Prop(scene, root, "Court Tower", new(wall.Centre.X, 0f, Behind - 0.6f)), 7f, 2.6f, Palette.Rock);
         Brazier(Prop(scene, root, "Court Fire", new(-90.8f, 0f, Behind + 0.2f)), Palette.Rock.Scaled(0.6f));
@@ -237,15 +238,15 @@ public static class LevelScenery
         Merlons(Prop(scene, root, "Keep Merlons", new(back.Centre.X, wallTop, back.Centre.Z)), Vector3.Zero, back.Size.X - 3f, back.Size.Z, stone);
         float face = back.Centre.Z + back.Size.Z / 2f + 0.01f;
         for (int i = 0; i < 4; i++)
-            WallHanging(Prop(scene, root, "Keep Banner", new(back.Centre.X - 9f + 6f * i, wallTop - 0.3f, face)), 2.8f, Palette.BossBody, Palette.Gold);
+            WallHanging(Prop(scene, root, "Keep Banner", new(back.Centre.X - 9f + 6f * i, wallTop - 0.3f, face)), 2.8f, BossBanner, Palette.Gold);
         foreach (var wall in new[] { near, far })
             foreach (float z in new[] { -4.5f, 4.5f })
                 Brazier(Prop(scene, root, "Keep Fire", new(wall.Centre.X, wallTop, z)), Palette.Gold.Scaled(0.7f));
 
         var ring = Prop(scene, root, "Keep Ring", new(floor.Centre.X, top, 0f));
-        ring.Add(Shape.Cylinder(11f, 0.02f, Palette.Gold.Scaled(0.8f), new Vector3(0f, 0.01f, 0f)));
-        ring.Add(Shape.Cylinder(10.2f, 0.03f, Palette.Arena.Scaled(0.85f), new Vector3(0f, 0.015f, 0f)));
-        ring.Add(Shape.Cylinder(2.2f, 0.04f, Palette.Gold.Scaled(0.8f), new Vector3(0f, 0.02f, 0f)));
+        ring.Add(Shape.Cylinder(11f, 0.02f, Palette.Gold.Scaled(0.55f), new Vector3(0f, 0.01f, 0f)));
+        ring.Add(Shape.Cylinder(10.6f, 0.03f, Palette.Arena.Scaled(0.9f), new Vector3(0f, 0.015f, 0f)));
+        ring.Add(Shape.Cylinder(1.6f, 0.04f, Palette.Gold.Scaled(0.55f), new Vector3(0f, 0.02f, 0f)));
     }
 
     // ---- pieces ---------------------------------------------------------------------------------
