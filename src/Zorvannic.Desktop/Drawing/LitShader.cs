@@ -6,16 +6,13 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// Our own directional-light shader: diffuse from the sun (darkened where the shadow map says the sun
-/// is hidden, and under the drop shadows of bodiless forms), an ambient term, a rim of sky light on
+/// is hidden), an ambient term, a rim of sky light on
 /// the flanks of figures so that they never sink into a dark ground, the surface patterns of the
 /// level's pieces, and the haze. Its <c>taper</c> uniform narrows a unit cylinder toward its top, so
 /// one mesh draws cylinders and cones.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    /// <summary>Drop shadows one frame can lay down (each costs every ground pixel a little); beyond these the farthest from the camera go.</summary>
-    public const int MostMarks = 4;
-
     /// <summary>Texture slot the shadow map is bound to while lit meshes are drawn (the material's own maps use the first).</summary>
     public const int ShadowSlot = 10;
 
@@ -67,9 +64,6 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         uniform float shadowTexel;
         uniform int shadowsOn;
-        uniform int markCount;
-        uniform vec4 markStart[{{MostMarks}}];
-        uniform vec4 markEnd[{{MostMarks}}];
         out vec4 finalColor;
 
         {{ShaderCode.Noise}}
@@ -94,32 +88,6 @@ internal sealed unsafe class LitShader : IDisposable
             float lit = mix(mix(a, b, f.x), mix(c2, d, f.x), f.y);
         #endif
             return mix(1.0, lit, smoothstep(0.0, 0.06, min(rim.x, rim.y)));
-        }
-
-        // How dark the drop shadows make an upward face: 0 untouched, 1 black. Only the level's
-        // finished pieces take them: figures and plain props never stand under a bodiless form for long.
-        float marks(vec3 p, vec3 n)
-        {
-        #if PATTERN == 0
-            return 0.0;
-        #else
-            if (n.y < 0.5) return 0.0;
-            float dark = 0.0;
-            for (int i = 0; i < markCount; i++)
-            {
-                vec3 a = markStart[i].xyz, b = markEnd[i].xyz;
-                float height = min(a.y, b.y) - p.y;
-                if (height < 0.05 || height > 9.0) continue;
-                vec2 ab = b.xz - a.xz;
-                float along = clamp(dot(p.xz - a.xz, ab) / max(dot(ab, ab), 1e-6), 0.0, 1.0);
-                float d = length(p.xz - (a.xz + ab * along));
-                // Higher up, the mark spreads a little and fades.
-                float radius = markStart[i].w * (1.0 + height * 0.12);
-                float k = 1.0 - smoothstep(radius * 0.35, radius, d);
-                dark = max(dark, k * markEnd[i].w * (1.0 - height / 9.0));
-            }
-            return dark;
-        #endif
         }
 
         // A line across x every 1 (in units of x), 'width' wide, faded out where it would shimmer.
@@ -184,14 +152,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 base = finish(colDiffuse.rgb, fragWorld, n, dist);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             if (diffuse > 0.0 && shadowsOn == 1) diffuse *= sunlit(fragShadow);
-            float mark = marks(fragWorld, n);
         #if PATTERN == 0
-            vec3 lit = base * (max(ambient, plainAmbient) * (1.0 - 0.45 * mark) + lightColor * diffuse * (1.0 - mark));
+            vec3 lit = base * (max(ambient, plainAmbient) + lightColor * diffuse);
             // Sky light catching the flanks of what stands up, strongest where the surface turns away.
             float edge = 1.0 - clamp(dot(n, toEye / dist), 0.0, 1.0);
             lit += rimColor * (edge * edge * edge) * (1.0 - clamp(n.y, 0.0, 1.0));
         #else
-            vec3 lit = base * (ambient * (1.0 - 0.45 * mark) + lightColor * diffuse * (1.0 - mark));
+            vec3 lit = base * (ambient + lightColor * diffuse);
         #endif
             finalColor = vec4(mix(min(lit, vec3(1.0)), hazeColor, hazeAt(dist)), colDiffuse.a);
         }
@@ -232,12 +199,6 @@ internal sealed unsafe class LitShader : IDisposable
         foreach (var v in _variants) v.SetShadows(on, lightMatrix, mapSize);
     }
 
-    /// <summary>Drop shadows: segment starts with their radius in w, ends with their strength in w.</summary>
-    public void SetMarks(Vector4[] starts, Vector4[] ends, int count)
-    {
-        foreach (var v in _variants) v.SetMarks(starts, ends, count);
-    }
-
     /// <summary>The material that draws faces of this pattern, its taper and colour set.</summary>
     public Material For(SurfacePattern pattern, float taper, Rgba color)
     {
@@ -255,7 +216,7 @@ internal sealed unsafe class LitShader : IDisposable
     private sealed class Variant
     {
         private readonly int _taper, _lightDirection, _lightColor, _ambient, _plainAmbient, _rimColor, _camera, _haze;
-        private readonly int _lightMatrix, _shadowTexel, _shadowsOn, _markCount, _markStart, _markEnd;
+        private readonly int _lightMatrix, _shadowTexel, _shadowsOn;
         private float _taperNow = float.NaN;
         public Material Material;
 
@@ -275,9 +236,6 @@ internal sealed unsafe class LitShader : IDisposable
             _lightMatrix = Raylib.GetShaderLocation(shader, "lightMatrix");
             _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
             _shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
-            _markCount = Raylib.GetShaderLocation(shader, "markCount");
-            _markStart = Raylib.GetShaderLocation(shader, "markStart");
-            _markEnd = Raylib.GetShaderLocation(shader, "markEnd");
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
             SetTaper(1f);
         }
@@ -301,14 +259,6 @@ internal sealed unsafe class LitShader : IDisposable
             if (!on) return;
             Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(lightMatrix));
             Raylib.SetShaderValue(Shader, _shadowTexel, 1f / mapSize, ShaderUniformDataType.Float);
-        }
-
-        public void SetMarks(Vector4[] starts, Vector4[] ends, int count)
-        {
-            Raylib.SetShaderValue(Shader, _markCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
-            Raylib.SetShaderValueV(Shader, _markStart, starts, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, _markEnd, ends, ShaderUniformDataType.Vec4, count);
         }
 
         public void SetTaper(float taper)

@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     private readonly SkyBackdrop _sky;
     private readonly ShadowMap _shadows;
     private readonly PrimitiveMeshes _meshes;
-    private readonly Texture2D _glowTexture;
+    private readonly Texture2D _glowTexture, _shadowTexture;
     private readonly WorldFrame _frame = new();
     private readonly Vector4[] _frustum = new Vector4[6];
     private WorldView _view;
@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         _sky = new SkyBackdrop();
         _meshes = new PrimitiveMeshes();
         _glowTexture = GlowTexture.Create();
+        _shadowTexture = GlowTexture.CreateShadow();
     }
 
     public bool ShaderIsValid => _shader.IsValid;
@@ -58,6 +59,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         _shadows.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_glowTexture);
+        Raylib.UnloadTexture(_shadowTexture);
     }
 
     public void BeginWorld(in WorldView view)
@@ -146,7 +148,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     public void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength)
     {
         if (radius <= 0f || strength <= 0f) return;
-        _frame.AddMark(start, end, radius, strength, _cameraPosition);
+        _frame.AddMark(start, end, radius, strength);
     }
 
     private void AddLit(LitMesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float taper, Rgba color, SurfacePattern pattern)
@@ -182,6 +184,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         DrawLitMeshes(light, shadows);
+        DropShadows.Draw(_frame, _shadowTexture, _cameraPosition);
         _sky.Draw(_view, TargetSize);
         DrawFlat(light);
         DrawGlows();
@@ -218,7 +221,6 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     {
         _shader.SetScene(light, _cameraPosition);
         _shader.SetShadows(shadows, _shadows.LightMatrix, ShadowMap.Size);
-        _shader.SetMarks(_frame.MarkStarts, _frame.MarkEnds, _frame.MarkCount);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);

@@ -28,6 +28,9 @@ internal struct FlatTriangle
 
 internal readonly record struct GlowDraw(Vector3 Centre, float Radius, Rgba Color);
 
+/// <summary>A drop shadow as the game asked for it: a segment (a point when its ends meet), its radius, its strength 0..1.</summary>
+internal readonly record struct MarkDraw(Vector3 Start, Vector3 End, float Radius, float Strength);
+
 /// <summary>
 /// What a frame of the world is made of, kept until its end so that the shadow map can be drawn
 /// before the picture: buffers that grow to the busiest frame seen and are then reused.
@@ -41,9 +44,7 @@ internal sealed class WorldFrame
     public GlowDraw[] Glows = new GlowDraw[256];
     public int GlowCount;
 
-    /// <summary>Drop shadows for the shader: segment start and radius, segment end and strength.</summary>
-    public readonly Vector4[] MarkStarts = new Vector4[LitShader.MostMarks], MarkEnds = new Vector4[LitShader.MostMarks];
-    private readonly float[] _markDistances = new float[LitShader.MostMarks];
+    public MarkDraw[] Marks = new MarkDraw[16];
     public int MarkCount;
 
     public void Clear()
@@ -69,21 +70,9 @@ internal sealed class WorldFrame
         Glows[GlowCount++] = new GlowDraw(centre, radius, color);
     }
 
-    /// <summary>Keeps the drop shadows nearest the eye when there are more than the shader takes.</summary>
-    public void AddMark(Vector3 start, Vector3 end, float radius, float strength, Vector3 eye)
+    public void AddMark(Vector3 start, Vector3 end, float radius, float strength)
     {
-        float distance = Vector3.DistanceSquared((start + end) * 0.5f, eye);
-        int slot = MarkCount;
-        if (MarkCount == MarkStarts.Length)
-        {
-            slot = 0;
-            for (int i = 1; i < MarkCount; i++)
-                if (_markDistances[i] > _markDistances[slot]) slot = i;
-            if (_markDistances[slot] <= distance) return;
-        }
-        else MarkCount++;
-        MarkStarts[slot] = new Vector4(start, radius);
-        MarkEnds[slot] = new Vector4(end, Math.Clamp(strength, 0f, 1f));
-        _markDistances[slot] = distance;
+        if (MarkCount == Marks.Length) Array.Resize(ref Marks, Marks.Length * 2);
+        Marks[MarkCount++] = new MarkDraw(start, end, radius, Math.Clamp(strength, 0f, 1f));
     }
 }

@@ -138,7 +138,7 @@ public static class HeroLooks
         form.Add(Shape.Sphere(Tuning.Hero0D.PointDiameter, Rgba.White));
         form.Add(Shape.Glow(Tuning.Hero0D.PointDiameter * 2.2f, colour));
         form.Add(Shape.Glow(Tuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.6f)));
-        form.Add(Shape.DropShadow(0f, 1f));
+        form.Add(Shape.DropShadow(0f, 1.3f));
     }
 
     /// <summary>Sparks of the form's colour mixed with red: a hit is felt whatever the dimension.</summary>
