@@ -129,7 +129,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec2 cell = p.xz / 1.5;
             float tile = hash(floor(cell));
             float grout = max(seam(cell.x, 0.03), seam(cell.y, 0.03));
-            return c * (0.88 + 0.16 * tile) * (1.0 - 0.38 * grout) * (0.95 + 0.1 * detail * noise(p.xz * 3.0));
+            return c * (0.88 + 0.16 * tile) * (1.0 - 0.38 * grout);
         #elif PATTERN == 4
             // Boards along x on top, courses on the sides.
             vec2 q = top ? vec2(p.x, p.z) : side;

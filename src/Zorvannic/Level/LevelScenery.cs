@@ -243,9 +243,18 @@ public static class LevelScenery
             foreach (float z in new[] { -4.5f, 4.5f })
                 Brazier(Prop(scene, root, "Keep Fire", new(wall.Centre.X, wallTop, z)), Palette.Gold.Scaled(0.7f));
 
+        // A ring of gold inlaid in the floor: a band of short bars, so the floor is drawn once under it.
         var ring = Prop(scene, root, "Keep Ring", new(floor.Centre.X, top, 0f));
-        ring.Add(Shape.Cylinder(11f, 0.02f, Palette.Gold.Scaled(0.55f), new Vector3(0f, 0.01f, 0f)));
-        ring.Add(Shape.Cylinder(10.6f, 0.03f, Palette.Arena.Scaled(0.9f), new Vector3(0f, 0.015f, 0f)));
+        const int bars = 24;
+        const float ringRadius = 5.4f;
+        for (int i = 0; i < bars; i++)
+        {
+            float angle = i * 360f / bars;
+            float r = angle * MathOps.Deg2Rad;
+            var bar = ring.Add(Shape.Box(new Vector3(0.2f, 0.03f, 2f * MathF.PI * ringRadius / bars + 0.05f), Palette.Gold.Scaled(0.55f),
+                                         new Vector3(MathF.Cos(r) * ringRadius, 0.015f, MathF.Sin(r) * ringRadius)));
+            bar.LocalEulerAngles = new Vector3(0f, -angle, 0f);
+        }
         ring.Add(Shape.Cylinder(1.6f, 0.04f, Palette.Gold.Scaled(0.55f), new Vector3(0f, 0.02f, 0f)));
     }
 
