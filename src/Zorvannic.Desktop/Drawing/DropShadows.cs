@@ -42,25 +42,13 @@ internal static class DropShadows
             float half = along.Length() * 0.5f;
             var u = half > 1e-4f ? along / (2f * half) : Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
             var v = Vector3.Cross(normal, u);
-            var a = u * (half + radius);
-            var b = v * radius;
-            var c = ground + normal * Lift;
             Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
-            Corner(c - a + b, 0f, 0f);
-            Corner(c - a - b, 0f, 1f);
-            Corner(c + a - b, 1f, 1f);
-            Corner(c + a + b, 1f, 0f);
+            TexturedQuad.Add(ground + normal * Lift, u * (half + radius), v * radius);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-
-        static void Corner(Vector3 p, float s, float t)
-        {
-            Rlgl.TexCoord2f(s, t);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
     }
 
     /// <summary>The highest top of a finished box within reach straight below <paramref name="from"/>, and its normal.</summary>

@@ -286,21 +286,12 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
             // Added light fades into the haze like what it lights.
             var c = g.Color.Scaled(1f - ShaderCode.HazeAt(Vector3.Distance(g.Centre, _cameraPosition)));
             Rlgl.Color4ub(c.R, c.G, c.B, g.Color.A);
-            Corner(g.Centre - r + u, 0f, 0f);
-            Corner(g.Centre - r - u, 0f, 1f);
-            Corner(g.Centre + r - u, 1f, 1f);
-            Corner(g.Centre + r + u, 1f, 0f);
+            TexturedQuad.Add(g.Centre, r, u);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-
-        static void Corner(Vector3 p, float u, float v)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
     }
 
     private static bool LiesOnTheGround(SurfacePattern pattern) =>
