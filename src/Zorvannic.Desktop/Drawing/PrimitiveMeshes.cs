@@ -5,29 +5,37 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// The unit meshes every lit primitive is drawn from, built here and kept on the GPU: a cube of side 1
-/// centred on the origin, a sphere of radius 1, and a cylinder of radius 1 standing on y = 0..1.
-/// Triangles wind counter-clockwise seen from outside.
+/// centred on the origin, a sphere of radius 1, and a cylinder of radius 1 standing on y = 0..1; the
+/// round ones also in a coarser cut, for when they show small. Triangles wind counter-clockwise seen
+/// from outside.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private const int SphereRings = 14, SphereSegments = 24, CylinderSegments = 24;
+    private const int CoarseRings = 8, CoarseSegments = 12, CoarseCylinderSegments = 12;
 
     public PrimitiveMeshes()
     {
         Box = Upload(BuildBox());
-        Sphere = Upload(BuildSphere());
-        Cylinder = Upload(BuildCylinder());
+        Sphere = Upload(BuildSphere(SphereRings, SphereSegments));
+        Cylinder = Upload(BuildCylinder(CylinderSegments));
+        CoarseSphere = Upload(BuildSphere(CoarseRings, CoarseSegments));
+        CoarseCylinder = Upload(BuildCylinder(CoarseCylinderSegments));
     }
 
     public Mesh Box { get; }
     public Mesh Sphere { get; }
     public Mesh Cylinder { get; }
+    public Mesh CoarseSphere { get; }
+    public Mesh CoarseCylinder { get; }
 
     public void Dispose()
     {
         Raylib.UnloadMesh(Box);
         Raylib.UnloadMesh(Sphere);
         Raylib.UnloadMesh(Cylinder);
+        Raylib.UnloadMesh(CoarseSphere);
+        Raylib.UnloadMesh(CoarseCylinder);
     }
 
     private sealed class Geometry
@@ -88,22 +96,22 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         }
     }
 
-    private static Geometry BuildSphere()
+    private static Geometry BuildSphere(int rings, int segments)
     {
         var g = new Geometry();
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float theta = MathF.PI * ring / SphereRings;
-            for (int seg = 0; seg <= SphereSegments; seg++)
+            float theta = MathF.PI * ring / rings;
+            for (int seg = 0; seg <= segments; seg++)
             {
-                float phi = 2f * MathF.PI * seg / SphereSegments;
+                float phi = 2f * MathF.PI * seg / segments;
                 var p = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                 g.Add(p, p);
             }
         }
-        int row = SphereSegments + 1;
-        for (int ring = 0; ring < SphereRings; ring++)
-            for (int seg = 0; seg < SphereSegments; seg++)
+        int row = segments + 1;
+        for (int ring = 0; ring < rings; ring++)
+            for (int seg = 0; seg < segments; seg++)
             {
                 int a = ring * row + seg, b = a + row, c = b + 1, d = a + 1;
                 g.Triangle(a, c, b);
@@ -112,36 +120,36 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return g;
     }
 
-    private static Geometry BuildCylinder()
+    private static Geometry BuildCylinder(int segments)
     {
         var g = new Geometry();
-        for (int seg = 0; seg <= CylinderSegments; seg++)
+        for (int seg = 0; seg <= segments; seg++)
         {
-            float phi = 2f * MathF.PI * seg / CylinderSegments;
+            float phi = 2f * MathF.PI * seg / segments;
             var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
             g.Add(n, n);
             g.Add(n + Vector3.UnitY, n);
         }
-        for (int seg = 0; seg < CylinderSegments; seg++)
+        for (int seg = 0; seg < segments; seg++)
         {
             int a = seg * 2, d = a + 1, b = a + 2, c = a + 3;
             g.Triangle(a, c, b);
             g.Triangle(a, d, c);
         }
-        Cap(g, 0f, -Vector3.UnitY);
-        Cap(g, 1f, Vector3.UnitY);
+        Cap(g, 0f, -Vector3.UnitY, segments);
+        Cap(g, 1f, Vector3.UnitY, segments);
         return g;
 
-        static void Cap(Geometry g, float y, Vector3 n)
+        static void Cap(Geometry g, float y, Vector3 n, int segments)
         {
             int centre = g.Add(new Vector3(0f, y, 0f), n);
             int first = g.Positions.Count;
-            for (int seg = 0; seg <= CylinderSegments; seg++)
+            for (int seg = 0; seg <= segments; seg++)
             {
-                float phi = 2f * MathF.PI * seg / CylinderSegments;
+                float phi = 2f * MathF.PI * seg / segments;
                 g.Add(new Vector3(MathF.Cos(phi), y, MathF.Sin(phi)), n);
             }
-            for (int seg = 0; seg < CylinderSegments; seg++)
+            for (int seg = 0; seg < segments; seg++)
             {
                 if (n.Y > 0) g.Triangle(centre, first + seg + 1, first + seg);
                 else g.Triangle(centre, first + seg, first + seg + 1);

@@ -6,90 +6,98 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// Draws the world on the window library. The game's world is seen mirrored in x: with the camera at
-/// +z looking toward −z, world −x lies on the right of the screen, as the game's rules assume. Lit
-/// primitives are meshes drawn with our own shader; flat triangles, lines and glows go through the
-/// library's batch, glows last and additive.
+/// +z looking toward −z, world −x lies on the right of the screen, as the game's rules assume.
+/// Everything is written down and drawn at the frame's end: first the shadow map (what lies near the
+/// camera's aim, seen from the sun), then the lit meshes with our own shader, the sky where they left
+/// the picture empty, the flat triangles and lines hazed like the meshes, and the glows last and additive.
+/// What lies outside the camera's view is not drawn.
 /// </summary>
 internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
 {
     private const float NearPlane = 0.1f, FarPlane = 1000f;
-    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>What is smaller than this share of its distance shows as a pixel or two: not worth a draw.</summary>
+    private const float TinyAtDistance = 0.0025f;
+    public const int CullFront = 0, CullBack = 1;
 
     private readonly LitShader _shader;
+    private readonly FlatShader _flat;
+    private readonly SkyBackdrop _sky;
+    private readonly ShadowMap _shadows;
     private readonly PrimitiveMeshes _meshes;
-    private readonly Texture2D _glowTexture;
-    private Material _material;
-    private Glow[] _glows = new Glow[256];
-    private int _glowCount;
-    private Vector3 _cameraPosition, _cameraRight, _cameraUp;
-
-    private readonly record struct Glow(Vector3 Centre, float Radius, Rgba Color);
+    private readonly Texture2D _glowTexture, _shadowTexture;
+    private readonly WorldFrame _frame = new();
+    private readonly Vector4[] _frustum = new Vector4[6];
+    private WorldView _view;
+    private Vector3 _cameraPosition, _cameraForward, _cameraRight, _cameraUp;
+    private Matrix4x4 _projection, _viewMatrix;
 
     public RaylibWorldPainter()
     {
-        _shader = new LitShader();
+        _shadows = new ShadowMap();
+        _shader = new LitShader(_shadows.ComparesItself);
+        _flat = new FlatShader();
+        _sky = new SkyBackdrop();
         _meshes = new PrimitiveMeshes();
         _glowTexture = GlowTexture.Create();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _shadowTexture = GlowTexture.CreateShadow();
     }
 
     public bool ShaderIsValid => _shader.IsValid;
+
+    /// <summary>False to draw the world without cast shadows (the benchmark's comparison; also where no depth map can be had).</summary>
+    public bool Shadows { get; set; } = true;
 
     /// <summary>Size of the picture being drawn, for the projection's aspect.</summary>
     public Vector2 TargetSize { get; set; } = new(1280, 720);
 
     public void Dispose()
     {
-        Raylib.UnloadMaterial(_material); // also unloads our shader
+        _shader.Dispose();
+        _flat.Dispose();
+        _sky.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_glowTexture);
+        Raylib.UnloadTexture(_shadowTexture);
     }
 
     public void BeginWorld(in WorldView view)
     {
-        Raylib.DrawRectangleGradientV(0, 0, (int)TargetSize.X, (int)TargetSize.Y, view.SkyTop.ToRaylib(), view.SkyHorizon.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
+        _view = view;
+        _sky.DrawFallback(view, TargetSize);
 
         var forward = Vector3.Transform(Vector3.UnitZ, view.CameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, view.CameraRotation);
         _cameraPosition = view.CameraPosition;
+        _cameraForward = Vector3.Normalize(forward);
         // The camera's own right in the game's convention (right = up × forward) is what shows on the right.
         _cameraRight = Vector3.Normalize(Vector3.Cross(up, forward));
         _cameraUp = Vector3.Normalize(up);
 
         float aspect = TargetSize.Y > 0 ? TargetSize.X / TargetSize.Y : 16f / 9f;
         float fov = Math.Clamp(view.FieldOfViewDegrees, 1f, 179f) * MathF.PI / 180f;
-        var projection = Raymath.MatrixPerspective(fov, aspect, NearPlane, FarPlane);
+        _projection = Raymath.MatrixPerspective(fov, aspect, NearPlane, FarPlane);
         // A right-handed look-at puts forward × up on the right; negating view-space x shows the game's right there.
-        var viewMatrix = Matrix4x4.CreateLookAt(view.CameraPosition, view.CameraPosition + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
-
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(projection);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(viewMatrix));
-        Rlgl.EnableDepthTest();
-        // Batched triangles are cut-outs seen from either side; only the lit meshes are culled.
-        Rlgl.DisableBackfaceCulling();
-
-        _shader.SetLight(view.LightDirection, view.LightColor, view.Ambient);
-        _glowCount = 0;
+        _viewMatrix = Matrix4x4.CreateLookAt(view.CameraPosition, view.CameraPosition + forward, up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
+        FrustumPlanes(_viewMatrix * Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, NearPlane, FarPlane), _frustum);
+        _frame.Clear();
     }
 
-    public void DrawBox(in Matrix4x4 world, Rgba color)
+    // ---- what the frame is made of --------------------------------------------------------------
+
+    public void DrawBox(in Matrix4x4 world, Rgba color, SurfacePattern pattern = SurfacePattern.Plain)
     {
-        _shader.SetTaper(1f);
-        DrawLit(_meshes.Box, world, color);
+        var x = new Vector3(world.M11, world.M12, world.M13);
+        var y = new Vector3(world.M21, world.M22, world.M23);
+        var z = new Vector3(world.M31, world.M32, world.M33);
+        AddLit(LitMesh.Box, world, world.Translation, 0.5f * MathF.Sqrt(x.LengthSquared() + y.LengthSquared() + z.LengthSquared()), 1f, color, pattern);
     }
 
     public void DrawSphere(Vector3 centre, float radius, Rgba color)
     {
         if (radius <= 0f) return;
-        _shader.SetTaper(1f);
-        DrawLit(_meshes.Sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(centre), color);
+        AddLit(LitMesh.Sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(centre), centre, radius, 1f, color, SurfacePattern.Plain);
     }
 
     public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color)
@@ -109,22 +117,14 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         var axis = end - start;
         float length = axis.Length();
         if (length < 1e-6f || startRadius <= 0f) return;
-        _shader.SetTaper(endRadius / startRadius);
         var world = Matrix4x4.CreateScale(startRadius, length, startRadius)
                   * Matrix4x4.CreateFromQuaternion(FromUp(axis / length))
                   * Matrix4x4.CreateTranslation(start);
-        DrawLit(_meshes.Cylinder, world, color);
+        AddLit(LitMesh.Cylinder, world, (start + end) * 0.5f, MathF.Sqrt(startRadius * startRadius + 0.25f * length * length),
+               endRadius / startRadius, color, SurfacePattern.Plain);
     }
 
-    public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
-    {
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.End();
-    }
+    public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => _frame.AddFlat(a, b, c, color, casts: color.A == 255);
 
     public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color)
     {
@@ -135,80 +135,210 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         var side = Vector3.Cross(along, toCamera);
         side = side.LengthSquared() < 1e-12f ? _cameraUp : Vector3.Normalize(side);
         side *= MathF.Max(thickness, 0f) * 0.5f;
-        var a = start - side;
-        var b = start + side;
-        var c = end + side;
-        var d = end - side;
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.Vertex3f(d.X, d.Y, d.Z);
-        Rlgl.End();
+        _frame.AddFlat(start - side, start + side, end + side, color, casts: false);
+        _frame.AddFlat(start - side, end + side, end - side, color, casts: false);
     }
 
     public void DrawGlow(Vector3 centre, float radius, Rgba color)
     {
         if (radius <= 0f || color.A == 0) return;
-        if (_glowCount == _glows.Length) Array.Resize(ref _glows, _glows.Length * 2);
-        _glows[_glowCount++] = new Glow(centre, radius, color);
+        _frame.AddGlow(centre, radius, color);
     }
+
+    public void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength)
+    {
+        if (radius <= 0f || strength <= 0f) return;
+        _frame.AddMark(start, end, radius, strength);
+    }
+
+    private void AddLit(LitMesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float taper, Rgba color, SurfacePattern pattern)
+    {
+        ref var d = ref _frame.AddLit();
+        d.World = world;
+        d.Centre = centre;
+        d.Radius = radius;
+        d.Taper = taper;
+        d.Color = color;
+        d.Mesh = mesh;
+        d.Pattern = pattern;
+    }
+
+    // ---- drawing it ------------------------------------------------------------------------------
 
     public void EndWorld()
     {
-        Rlgl.DrawRenderBatchActive();
+        var light = WorldLight.For(_view.Sky);
+        bool shadows = Shadows && _shadows.IsValid && _frame.LitCount > 0;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        if (shadows) DrawShadowMap(light);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(_projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(_viewMatrix));
+        Rlgl.EnableDepthTest();
+        // Batched triangles are cut-outs seen from either side; only the lit meshes are culled.
+        Rlgl.DisableBackfaceCulling();
+
+        DrawLitMeshes(light, shadows);
+        DropShadows.Draw(_frame, _shadowTexture, _cameraPosition);
+        _sky.Draw(_view, TargetSize);
+        DrawFlat(light);
         DrawGlows();
+
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        _frame.Clear();
     }
 
-    private void DrawLit(Mesh mesh, in Matrix4x4 world, Rgba color)
+    /// <summary>Bodies and cut-outs over the ground near the camera's aim, seen from the sun. Ground finishes cast nothing: they only lie under things.</summary>
+    private void DrawShadowMap(in WorldLight light)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        // Mirroring turns every outside face clockwise on screen, so the faces to drop are the "front" ones.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableBackfaceCulling();
+        _shadows.Fit(_cameraPosition, _cameraForward, light.Direction);
+        _shadows.Begin();
+        for (int i = 0; i < _frame.LitCount; i++)
+        {
+            ref readonly var d = ref _frame.Lit[i];
+            if (LiesOnTheGround(d.Pattern) || d.Color.A < 255 || d.Radius < ShadowMap.SmallestCaster || !_shadows.Covers(d.Centre, d.Radius)) continue;
+            _shadows.DrawMesh(Mesh(d.Mesh, coarse: true), d.World, d.Taper);
+        }
+        for (int i = 0; i < _frame.FlatCount; i++)
+        {
+            ref readonly var t = ref _frame.Flat[i];
+            if (t.Casts) Triangle(t);
+        }
+        _shadows.End(TargetSize);
+    }
+
+    private void DrawLitMeshes(in WorldLight light, bool shadows)
+    {
+        _shader.SetScene(light, _cameraPosition);
+        _shader.SetShadows(shadows, _shadows.LightMatrix, ShadowMap.Size);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.EnableTexture(_shadows.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        // Pattern by pattern, each with its own build of the shader.
+        for (int pattern = 0; pattern < LitShader.PatternCount; pattern++)
+            for (int i = 0; i < _frame.LitCount; i++)
+            {
+                ref readonly var d = ref _frame.Lit[i];
+                if ((int)d.Pattern != pattern || !InView(d.Centre, d.Radius)) continue;
+                var material = _shader.For(d.Pattern, d.Taper, d.Color);
+                // Mirroring turns every outside face clockwise on screen, so the faces to drop are the "front" ones.
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFront);
+                Raylib.DrawMesh(Mesh(d.Mesh, Coarse(d.Centre, d.Radius)), material, Matrix4x4.Transpose(d.World));
+                Rlgl.SetCullFace(CullBack);
+                Rlgl.DisableBackfaceCulling();
+            }
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    private void DrawFlat(in WorldLight light)
+    {
+        if (_frame.FlatCount == 0) return;
+        _flat.SetScene(light, _cameraPosition);
+        Raylib.BeginShaderMode(_flat.Shader);
+        for (int i = 0; i < _frame.FlatCount; i++) Triangle(_frame.Flat[i]);
+        Raylib.EndShaderMode();
+    }
+
+    private static void Triangle(in FlatTriangle t)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(t.Color.R, t.Color.G, t.Color.B, t.Color.A);
+        Rlgl.Vertex3f(t.A.X, t.A.Y, t.A.Z);
+        Rlgl.Vertex3f(t.B.X, t.B.Y, t.B.Z);
+        Rlgl.Vertex3f(t.C.X, t.C.Y, t.C.Z);
+        Rlgl.End();
     }
 
     // Glows come last, so they add light over everything and never hide what lies behind them.
     private void DrawGlows()
     {
-        if (_glowCount == 0) return;
+        if (_frame.GlowCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(_glowTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < _glowCount; i++)
+        for (int i = 0; i < _frame.GlowCount; i++)
         {
-            ref readonly var g = ref _glows[i];
+            ref readonly var g = ref _frame.Glows[i];
+            if (!InView(g.Centre, g.Radius)) continue;
             var r = _cameraRight * g.Radius;
             var u = _cameraUp * g.Radius;
-            Rlgl.Color4ub(g.Color.R, g.Color.G, g.Color.B, g.Color.A);
-            Corner(g.Centre - r + u, 0f, 0f);
-            Corner(g.Centre - r - u, 0f, 1f);
-            Corner(g.Centre + r - u, 1f, 1f);
-            Corner(g.Centre + r + u, 1f, 0f);
+            // Added light fades into the haze like what it lights.
+            var c = g.Color.Scaled(1f - ShaderCode.HazeAt(Vector3.Distance(g.Centre, _cameraPosition)));
+            Rlgl.Color4ub(c.R, c.G, c.B, g.Color.A);
+            TexturedQuad.Add(g.Centre, r, u);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
-        _glowCount = 0;
+    }
 
-        static void Corner(Vector3 p, float u, float v)
+    private static bool LiesOnTheGround(SurfacePattern pattern) =>
+        pattern is SurfacePattern.Grass or SurfacePattern.Gravel or SurfacePattern.Tiles;
+
+    private Mesh Mesh(LitMesh mesh, bool coarse) => mesh switch
+    {
+        LitMesh.Box => _meshes.Box,
+        LitMesh.Sphere => coarse ? _meshes.CoarseSphere : _meshes.Sphere,
+        _ => coarse ? _meshes.CoarseCylinder : _meshes.Cylinder,
+    };
+
+    /// <summary>Round things that show less than this share of their distance across are drawn in the coarser cut.</summary>
+    private const float SmallAtDistance = 0.045f;
+
+    private bool Coarse(Vector3 centre, float radius) => radius < SmallAtDistance * Vector3.Distance(centre, _cameraPosition);
+
+    /// <summary>In the camera's view and more than a couple of pixels across.</summary>
+    private bool InView(Vector3 centre, float radius)
+    {
+        if (radius < TinyAtDistance * Vector3.Distance(centre, _cameraPosition)) return false;
+        for (int i = 0; i < _frustum.Length; i++)
         {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            var p = _frustum[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The six planes of a view's frustum (row vectors, depth 0 to 1), normals inward.</summary>
+    private static void FrustumPlanes(in Matrix4x4 m, Vector4[] planes)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c3;
+        planes[5] = c4 - c3;
+        for (int i = 0; i < planes.Length; i++)
+        {
+            var p = planes[i];
+            float length = new Vector3(p.X, p.Y, p.Z).Length();
+            planes[i] = length > 1e-12f ? p / length : p;
         }
     }
 

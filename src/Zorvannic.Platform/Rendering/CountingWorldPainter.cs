@@ -11,11 +11,12 @@ public sealed class CountingWorldPainter : IWorldPainter
     public int Calls;
     public void BeginWorld(in WorldView view) { }
     public void EndWorld() { }
-    public void DrawBox(in Matrix4x4 world, Rgba color) => Calls++;
+    public void DrawBox(in Matrix4x4 world, Rgba color, SurfacePattern pattern) => Calls++;
     public void DrawSphere(Vector3 centre, float radius, Rgba color) => Calls++;
     public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) => Calls++;
     public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) => Calls++;
     public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => Calls++;
     public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) => Calls++;
     public void DrawGlow(Vector3 centre, float radius, Rgba color) => Calls++;
+    public void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength) => Calls++;
 }

@@ -2,27 +2,25 @@ using System.Numerics;
 
 namespace Zorvannic.Platform;
 
-/// <summary>What a frame of the world is seen through and lit by.</summary>
+/// <summary>What a frame of the world is seen through and lit by, and the sky behind it.</summary>
 public readonly record struct WorldView(
     Vector3 CameraPosition,
     Quaternion CameraRotation,
     float FieldOfViewDegrees,
-    Vector3 LightDirection,
-    Rgba LightColor,
-    Rgba Ambient,
-    Rgba SkyTop,
-    Rgba SkyHorizon)
+    SkyColors Sky)
 {
+    public Vector3 LightDirection => Sky.LightDirection;
+    public Rgba LightColor => Sky.LightColor;
+    public Rgba Ambient => Sky.Ambient;
+    public Rgba SkyTop => Sky.SkyTop;
+    public Rgba SkyHorizon => Sky.SkyHorizon;
+
     /// <summary>What the world is seen through when no drawer of the scene supplies a view: a clear day sky.</summary>
     public static readonly WorldView Default = new(
         CameraPosition: new Vector3(0f, 2f, 8f),
         CameraRotation: MathOps.FromEuler(new Vector3(10f, 180f, 0f)),
         FieldOfViewDegrees: 60f,
-        LightDirection: Vector3.Normalize(new Vector3(-0.3f, -0.8f, -0.5f)),
-        LightColor: new Rgba(255, 244, 224),
-        Ambient: new Rgba(70, 78, 96),
-        SkyTop: new Rgba(34, 78, 156),
-        SkyHorizon: new Rgba(176, 206, 232));
+        Sky: SkyPalette.Noon);
 }
 
 /// <summary>
@@ -33,8 +31,8 @@ public interface IWorldPainter
 {
     void BeginWorld(in WorldView view);
 
-    /// <summary>A unit cube centred on the origin, transformed by <paramref name="world"/>, lit.</summary>
-    void DrawBox(in Matrix4x4 world, Rgba color);
+    /// <summary>A unit cube centred on the origin, transformed by <paramref name="world"/>, lit, its faces finished with <paramref name="pattern"/>.</summary>
+    void DrawBox(in Matrix4x4 world, Rgba color, SurfacePattern pattern = SurfacePattern.Plain);
 
     void DrawSphere(Vector3 centre, float radius, Rgba color);
     void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color);
@@ -47,6 +45,13 @@ public interface IWorldPainter
 
     /// <summary>A soft glowing disc facing the camera (points, particles, halos), additive.</summary>
     void DrawGlow(Vector3 centre, float radius, Rgba color);
+
+    /// <summary>
+    /// A soft dark mark laid straight down on the lit surfaces under the segment from
+    /// <paramref name="start"/> to <paramref name="end"/> (a disc when they meet), <paramref name="radius"/>
+    /// wide: where something with no body to cast a shadow stands. <paramref name="strength"/> is 0 to 1.
+    /// </summary>
+    void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength);
 
     void EndWorld();
 }

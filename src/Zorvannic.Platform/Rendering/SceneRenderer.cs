@@ -107,9 +107,7 @@ public sealed class SceneRenderer : SceneSystem, IWorldDrawer
             return false;
         }
         var sun = Sun;
-        var sky = sun != null ? sun.Sky : SkyPalette.Noon;
-        view = new WorldView(cam.Object.Position, cam.Object.Rotation, cam.FieldOfView,
-                             sky.LightDirection, sky.LightColor, sky.Ambient, sky.SkyTop, sky.SkyHorizon);
+        view = new WorldView(cam.Object.Position, cam.Object.Rotation, cam.FieldOfView, sun != null ? sun.Sky : SkyPalette.Noon);
         return true;
     }
 
@@ -163,7 +161,7 @@ public sealed class SceneRenderer : SceneSystem, IWorldDrawer
         switch (s.Kind)
         {
             case ShapeKind.Box:
-                painter.DrawBox(m, color);
+                painter.DrawBox(m, color, s.Pattern);
                 break;
             case ShapeKind.Sphere:
                 painter.DrawSphere(centre, HalfAxis(m, Vector3.UnitX), color);
@@ -204,6 +202,12 @@ public sealed class SceneRenderer : SceneSystem, IWorldDrawer
             case ShapeKind.Glow:
                 painter.DrawGlow(centre, HalfAxis(m, Vector3.UnitX), color);
                 break;
+            case ShapeKind.DropShadow:
+            {
+                var along = Vector3.TransformNormal(Vector3.UnitX, m) * 0.5f;
+                painter.DrawDropShadow(centre - along, centre + along, HalfAxis(m, Vector3.UnitZ), color.A / 255f);
+                break;
+            }
         }
     }
 

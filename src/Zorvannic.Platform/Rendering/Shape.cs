@@ -47,6 +47,9 @@ public sealed class Shape : Component, IDrawable
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>How a box's faces are finished; the other kinds are plain.</summary>
+    public SurfacePattern Pattern { get; set; }
+
     /// <summary>Multiplies the colour (fades: lower the alpha); animation tracks drive it too.</summary>
     public Rgba Tint { get; set; } = Rgba.White;
 
@@ -104,6 +107,10 @@ public sealed class Shape : Component, IDrawable
 
     public static Shape Glow(float diameter, Rgba color, Vector3 offset = default) =>
         Make(ShapeKind.Glow, new Vector3(diameter), color, offset);
+
+    /// <summary>A mark on the ground under the object: <paramref name="length"/> along local x (0 for a disc), <paramref name="width"/> across.</summary>
+    public static Shape DropShadow(float length, float width, Vector3 offset = default) =>
+        Make(ShapeKind.DropShadow, new Vector3(length, width, width), Rgba.Black, offset);
 
     private static Shape Make(ShapeKind kind, Vector3 size, Rgba color, Vector3 offset) =>
         new() { Kind = kind, Size = size, Color = color, LocalOffset = offset };

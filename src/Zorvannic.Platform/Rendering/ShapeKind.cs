@@ -29,4 +29,10 @@ public enum ShapeKind
 
     /// <summary>A glowing halo point facing the camera, additive: diameter Size.X.</summary>
     Glow,
+
+    /// <summary>
+    /// A soft dark mark cast straight down on what lies below: a segment along the local x axis,
+    /// Size.X long (0: a disc), Size.Z wide. For forms with no body to cast a shadow of their own.
+    /// </summary>
+    DropShadow,
 }

@@ -3,25 +3,27 @@ using System.Numerics;
 namespace Zorvannic.Platform;
 
 /// <summary>
-/// The sky as a pure function of the sun's direction: blue day, golden and then red dusk as it
-/// sinks toward the horizon, purple twilight just below it, deep-blue night under moonlight.
+/// The sky as a pure function of the sun's direction: blue day with white clouds, golden and then
+/// red dusk as it sinks toward the horizon, purple twilight just below it with the first stars,
+/// deep-blue night under moonlight and a full sky of stars.
 /// </summary>
 public static class SkyPalette
 {
-    private readonly record struct Key(float Elevation, Rgba Top, Rgba Horizon, Rgba Light, Rgba Ambient);
+    private readonly record struct Key(float Elevation, Rgba Top, Rgba Horizon, Rgba Light, Rgba Ambient, float Night, Rgba Clouds);
 
     // Sun elevation in degrees, rising; between keys the colours are mixed. The moonlight and the
     // night's ambient are kept bright enough that figures still read against the ground at the
-    // camera's distance: the sky says night, the fight stays visible.
+    // camera's distance: the sky says night, the fight stays visible. Clouds thin out at night and
+    // take the low sun's colour at dusk.
     private static readonly Key[] Keys =
     {
-        new(-90f, new(6, 8, 24), new(16, 22, 48), new(100, 120, 175), new(56, 62, 96)),
-        new(-12f, new(6, 8, 24), new(16, 22, 48), new(100, 120, 175), new(56, 62, 96)),
-        new(-4f, new(28, 26, 70), new(96, 60, 112), new(125, 105, 150), new(60, 56, 86)),
-        new(2f, new(58, 66, 138), new(246, 128, 70), new(255, 150, 92), new(82, 66, 72)),
-        new(12f, new(70, 112, 192), new(250, 190, 122), new(255, 212, 162), new(100, 98, 106)),
-        new(30f, new(60, 130, 226), new(170, 210, 246), new(255, 248, 236), new(116, 126, 146)),
-        new(90f, new(48, 118, 232), new(160, 206, 248), new(255, 252, 246), new(122, 132, 152)),
+        new(-90f, new(6, 8, 24), new(18, 26, 56), new(100, 120, 175), new(56, 62, 96), 1f, new(70, 82, 120, 60)),
+        new(-12f, new(6, 8, 24), new(18, 26, 56), new(100, 120, 175), new(56, 62, 96), 1f, new(70, 82, 120, 60)),
+        new(-4f, new(28, 26, 70), new(96, 60, 112), new(132, 112, 160), new(64, 60, 92), 0.6f, new(130, 96, 140, 110)),
+        new(2f, new(58, 66, 138), new(246, 128, 70), new(255, 150, 92), new(86, 70, 78), 0f, new(255, 160, 130, 170)),
+        new(12f, new(70, 112, 192), new(250, 190, 122), new(255, 212, 162), new(100, 98, 106), 0f, new(255, 222, 196, 180)),
+        new(30f, new(60, 130, 226), new(170, 210, 246), new(255, 248, 236), new(116, 126, 146), 0f, new(255, 255, 255, 190)),
+        new(90f, new(48, 118, 232), new(160, 206, 248), new(255, 252, 246), new(122, 132, 152), 0f, new(255, 255, 255, 170)),
     };
 
     /// <summary>Colours for sunlight travelling along <paramref name="sunDirection"/> (need not be normalized).</summary>
@@ -42,7 +44,10 @@ public static class SkyPalette
             Rgba.Lerp(a.Light, b.Light, t),
             Rgba.Lerp(a.Ambient, b.Ambient, t),
             light,
-            elevation);
+            elevation,
+            dir,
+            a.Night + (b.Night - a.Night) * t,
+            Rgba.Lerp(a.Clouds, b.Clouds, t));
     }
 
     /// <summary>A clear midday sky, for scenes without a sun.</summary>

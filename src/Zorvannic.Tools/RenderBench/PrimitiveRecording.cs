@@ -6,7 +6,7 @@ namespace Zorvannic.Tools.RenderBench;
 /// <summary>The kinds of primitive a frame is made of, world and canvas.</summary>
 internal enum PrimitiveKind
 {
-    Box, Sphere, Capsule, Cylinder, Triangle, Line, Glow,
+    Box, Sphere, Capsule, Cylinder, Triangle, Line, Glow, DropShadow,
     FillRect, FillRoundedRect, StrokeRect, FillCircle, StrokeCircle, CanvasLine, Text,
 }
 
@@ -50,13 +50,14 @@ internal sealed class PrimitiveRecording : IWorldPainter, ICanvasPainter
         _world.BeginWorld(view);
     }
 
-    public void DrawBox(in Matrix4x4 world, Rgba color) { Add(PrimitiveKind.Box, m: world, color: color); _world.DrawBox(world, color); }
+    public void DrawBox(in Matrix4x4 world, Rgba color, SurfacePattern pattern) { Add(PrimitiveKind.Box, m: world, color: color); _world.DrawBox(world, color, pattern); }
     public void DrawSphere(Vector3 centre, float radius, Rgba color) { Add(PrimitiveKind.Sphere, a: centre, size: radius, color: color); _world.DrawSphere(centre, radius, color); }
     public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) { Add(PrimitiveKind.Capsule, a: start, b: end, size: radius, color: color); _world.DrawCapsule(start, end, radius, color); }
     public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) { Add(PrimitiveKind.Cylinder, a: start, b: end, size: startRadius, size2: endRadius, color: color); _world.DrawCylinder(start, end, startRadius, endRadius, color); }
     public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) { Add(PrimitiveKind.Triangle, a: a, b: b, c: c, color: color); _world.DrawTriangle(a, b, c, color); }
     public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) { Add(PrimitiveKind.Line, a: start, b: end, size: thickness, color: color); _world.DrawLine(start, end, thickness, color); }
     public void DrawGlow(Vector3 centre, float radius, Rgba color) { Add(PrimitiveKind.Glow, a: centre, size: radius, color: color); _world.DrawGlow(centre, radius, color); }
+    public void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength) { Add(PrimitiveKind.DropShadow, a: start, b: end, size: radius, size2: strength); _world.DrawDropShadow(start, end, radius, strength); }
     public void EndWorld() => _world.EndWorld();
 
     public void FillRect(Rect rect, Rgba color) { Add(PrimitiveKind.FillRect, rect: rect, color: color); _canvas.FillRect(rect, color); }

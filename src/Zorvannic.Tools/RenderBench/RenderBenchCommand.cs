@@ -9,8 +9,8 @@ namespace Zorvannic.Tools.RenderBench;
 /// <summary>
 /// <c>--render-bench [N]</c>: frames per second of a busy level frame drawn by the game's painters,
 /// against a bare program drawing the same primitives with the window library's own calls, in the same
-/// window at the same size, with no frame cap. Three figures: the whole game frame (simulation and
-/// drawing), the game's drawing alone, and the bare program. With <c>ZORVANNIC_BENCH_PICTURE</c> set
+/// window at the same size, with no frame cap. Four figures: the whole game frame (simulation and
+/// drawing), the game's drawing alone, the same without cast shadows (the shadow map's share), and the bare program. With <c>ZORVANNIC_BENCH_PICTURE</c> set
 /// to a file, the busy frame is written there, to see what was measured.
 /// </summary>
 internal static class RenderBenchCommand
@@ -64,15 +64,19 @@ internal static class RenderBenchCommand
         // renderer shares the processor with everything else) slows all three alike.
         var wholeRounds = new List<double>();
         var drawingRounds = new List<double>();
+        var unshadowedRounds = new List<double>();
         var bareRounds = new List<double>();
         int perRound = Math.Max(10, frames / Rounds);
         for (int round = 0; round < Rounds; round++)
         {
             wholeRounds.Add(Time(perRound, GameFrame));
             drawingRounds.Add(Time(perRound, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); }));
+            world.Shadows = false;
+            unshadowedRounds.Add(Time(perRound, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); }));
+            world.Shadows = true;
             bareRounds.Add(Time(perRound, () => { picture.BeginDrawing(); bare.Draw(picture.Size); picture.EndDrawing(); Present(); }));
         }
-        double whole = Median(wholeRounds), drawing = Median(drawingRounds), bareFps = Median(bareRounds);
+        double whole = Median(wholeRounds), drawing = Median(drawingRounds), unshadowed = Median(unshadowedRounds), bareFps = Median(bareRounds);
 
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine($"busy frame at {Width} × {Height}, level {BusyFrameScene.Level} with {BusyFrameScene.EnemyCount(engine)} enemies round the hero: "
@@ -80,6 +84,7 @@ internal static class RenderBenchCommand
         stdout.WriteLine($"median of {Rounds} rounds of {perRound} frames each, taken in turn");
         stdout.WriteLine(string.Format(inv, "game frame (simulation + drawing): {0,7:0.0} fps", whole));
         stdout.WriteLine(string.Format(inv, "game drawing alone:                {0,7:0.0} fps", drawing));
+        stdout.WriteLine(string.Format(inv, "game drawing, no cast shadows:     {0,7:0.0} fps", unshadowed));
         stdout.WriteLine(string.Format(inv, "bare program, same primitives:     {0,7:0.0} fps", bareFps));
         stdout.WriteLine(string.Format(inv, "ratio drawing / bare: {0:0.00}; whole frame / bare: {1:0.00} (target 0.8)", drawing / bareFps, whole / bareFps));
         return ExitCodes.Done;

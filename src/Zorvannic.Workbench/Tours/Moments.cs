@@ -19,8 +19,12 @@ internal static class Moments
 {
     private static readonly string[] Forms = { "0d", "1d", "2d", "3d" };
 
-    /// <summary>Levels whose start shows the sun's course: morning, noon, afternoon, dusk, night, dawn.</summary>
-    private static readonly int[] SkyLevels = { 1, 3, 5, 8, 10, 12, 15, 18 };
+    /// <summary>
+    /// Levels whose start shows the sun's course, 20° lower each level: high morning sun (1), afternoon
+    /// (3), sunset (4), the moon rising (5) and high (8), late night (10, 12), first light (13), sunrise
+    /// on the other side (14), day again (15, 18).
+    /// </summary>
+    private static readonly int[] SkyLevels = { 1, 3, 4, 5, 8, 10, 12, 13, 14, 15, 18 };
 
     /// <summary>Blows as they land, a boss's death and the points side by side.</summary>
     private static readonly string[] HitMoments = { "hit", "hurt-bar", "killing-blow", "dash-hit", "blast-hit", "boss-death", "points" };
@@ -40,7 +44,7 @@ internal static class Moments
         for (int form = 3; form >= 0; form--)
             for (int kind = 3; kind >= 0; kind--)
                 names.Add(FightName(form, kind));
-        names.AddRange(new[] { "switch", "danger", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
+        names.AddRange(new[] { "switch", "danger", "jump", "ledge", "dash", "point", "door", "door-options", "teleport", "boss3d", "boss2d", "boss1d", "boss0d",
                                "level-complete", "game-over", "options", "options-ended", "save", "save-level1", "settings-options" });
         names.AddRange(HitMoments);
         foreach (var hint in HintOccasions) names.Add(hint.Moment);
@@ -125,6 +129,10 @@ internal static class Moments
             "level-start" => LevelStart(stage),
             "switch" => Switch(stage),
             "danger" => Danger(stage),
+            "jump" => Jump(stage),
+            "ledge" => Ledge(stage),
+            "dash" => Dash(stage),
+            "point" => Point(stage),
             "door" => Door(stage),
             "door-options" => DoorOptions(stage),
             "teleport" => Teleport(stage),
@@ -251,6 +259,52 @@ internal static class Moments
         yield return true;
         stage.Press("AttackButton");
         foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
+    /// <summary>The solid hero near the top of a jump, his shadow on the ground below him.</summary>
+    private static IEnumerable<bool> Jump(Stage stage)
+    {
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        stage.Press("JumpButton");
+        foreach (var f in stage.Wait(0.3f)) yield return f;
+    }
+
+    /// <summary>The solid hero stepping off the hill's drop, falling past its edge toward his shadow on the low ground.</summary>
+    private static IEnumerable<bool> Ledge(Stage stage)
+    {
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        var form = stage.Find<PlayerGeneral>().Player3D;
+        form.Position = new Vector3(-42.5f, LevelField.PlateauTop + 1.1f, 0.5f);
+        var body = form.GetComponent<Body>()!;
+        foreach (var f in stage.Wait(0.9f))
+        {
+            body.Velocity = new Vector3(-3.5f, body.Velocity.Y, 0f);
+            yield return f;
+        }
+    }
+
+    /// <summary>The line mid-dash, its mark on the ground under it.</summary>
+    private static IEnumerable<bool> Dash(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        hero.Button1D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 1, "the line")) yield return f;
+        foreach (var f in stage.Wait(0.4f)) yield return f;
+        stage.Press("AttackButton");
+        foreach (var f in stage.Wait(0.2f)) yield return f;
+    }
+
+    /// <summary>The point standing on the hill, its mark on the grass under it.</summary>
+    private static IEnumerable<bool> Point(Stage stage)
+    {
+        var hero = stage.Find<PlayerGeneral>();
+        foreach (var f in TheFieldToTheHero(stage, ClearTheField)) yield return f;
+        hero.Player3D.Position = new Vector3(-33f, LevelField.PlateauTop + 1.1f, 1f);
+        foreach (var f in stage.Wait(0.5f)) yield return f;
+        hero.Button0D?.Click();
+        foreach (var f in stage.Until(() => hero.CurrentDimension == 0, "the point")) yield return f;
+        foreach (var f in stage.Wait(0.8f)) yield return f;
     }
 
     private static IEnumerable<bool> Door(Stage stage)

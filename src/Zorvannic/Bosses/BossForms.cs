@@ -149,7 +149,8 @@ public static class BossForms
             Shape.Line(T.Boss1D.Length, T.Boss1D.Thickness * 0.7f, Gold.Scaled(1.15f)),
             Shape.Glow(0.6f, Gold, new Vector3(half, 0f, 0f)),
             Shape.Glow(0.4f, Palette.Hero1D.WithAlpha(0.7f), new Vector3(-half, 0f, 0f)),
-            Shape.Glow(1.4f, Palette.Boss1D.WithAlpha(0.45f)));
+            Shape.Glow(1.4f, Palette.Boss1D.WithAlpha(0.45f)),
+            Shape.DropShadow(T.Boss1D.Length, 0.9f));
         EnemyParts.Streak(form, line, Gold.WithAlpha(0.75f), width: T.Boss1D.Thickness, seconds: 0.45f);
         EnemyParts.ShowsHurt(scene, form, healthBar: false);
         return boss1D;
@@ -175,7 +176,8 @@ public static class BossForms
             Shape.Glow(r * 8f, Gold.WithAlpha(0.3f)),
             Shape.Glow(r * 4.5f, Palette.Boss0D.WithAlpha(0.35f)),
             Shape.Glow(r * 2.6f, Gold.WithAlpha(0.85f)),
-            Shape.Glow(r * 0.9f, Palette.Text));
+            Shape.Glow(r * 0.9f, Palette.Text),
+            Shape.DropShadow(0f, r * 3.6f));
         boss0D.MyParticleSystem = EnemyParts.Blast(scene, form, point,
             EnemyParts.Spray.Ring(Gold, 72, T.Boss0D.AttackRange, lifetime: 0.5f, size: 0.22f, endSize: 0.05f),
             endColor: Palette.Boss1D.WithAlpha(0f));

@@ -30,11 +30,24 @@ public static class Palette
     public static readonly Rgba Boss1D = Rgba.FromHex(0x3B2A6B);
     public static readonly Rgba Boss0D = Rgba.FromHex(0x8FA6BF);
 
-    // World.
+    // World: the field's pieces and the set dressing round them.
     public static readonly Rgba Ground = Rgba.FromHex(0x5B7F4A);
     public static readonly Rgba GroundEdge = Rgba.FromHex(0x3F5A33);
+    public static readonly Rgba Hilltop = Rgba.FromHex(0x6A8C48);
+    public static readonly Rgba Path = Rgba.FromHex(0x9C8560);
+    public static readonly Rgba Paving = Rgba.FromHex(0x9A948A);
     public static readonly Rgba Rock = Rgba.FromHex(0x7A7268);
+    public static readonly Rgba Cliff = Rgba.FromHex(0x6A5A4E);
+    public static readonly Rgba Wood = Rgba.FromHex(0x8A5A34);
+    public static readonly Rgba Crate = Rgba.FromHex(0xA77A45);
+    public static readonly Rgba Bark = Rgba.FromHex(0x5A4030);
+    public static readonly Rgba Leaves = Rgba.FromHex(0x3F7D3A);
+    public static readonly Rgba Pine = Rgba.FromHex(0x2E5E3E);
+    public static readonly Rgba Canvas = Rgba.FromHex(0xE6DCC3);
+    public static readonly Rgba Straw = Rgba.FromHex(0xD9B45A);
+    public static readonly Rgba Flame = Rgba.FromHex(0xFFA53A);
     public static readonly Rgba Arena = Rgba.FromHex(0x4B4453);
+    public static readonly Rgba ArenaWall = Rgba.FromHex(0x3C3642);
 
     // Interface.
     public static readonly Rgba Text = Rgba.FromHex(0xF8FAFC);

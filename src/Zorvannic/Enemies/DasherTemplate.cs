@@ -27,7 +27,8 @@ public static class DasherTemplate
         EnemyParts.Look(scene, root, line,
             Shape.Line(T.Dasher.Length, 0.12f, amber),
             Shape.Glow(0.34f, amber.Scaled(1.2f), new Vector3(half, 0f, 0f)),
-            Shape.Glow(0.2f, amber.WithAlpha(0.6f), new Vector3(-half, 0f, 0f)));
+            Shape.Glow(0.2f, amber.WithAlpha(0.6f), new Vector3(-half, 0f, 0f)),
+            Shape.DropShadow(T.Dasher.Length, 0.6f));
         EnemyParts.Streak(root, line, amber.WithAlpha(0.7f), width: 0.1f, seconds: 0.3f);
     });
 }

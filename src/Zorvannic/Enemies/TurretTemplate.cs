@@ -29,7 +29,8 @@ public static class TurretTemplate
             Shape.Glow(r * 2.6f, magenta),
             Shape.Sphere(r * 1.1f, magenta.Scaled(0.8f)),
             Shape.Sphere(r * 0.6f, Palette.Text),
-            ..Spikes(r, magenta.Scaled(0.7f))]);
+            ..Spikes(r, magenta.Scaled(0.7f)),
+            Shape.DropShadow(0f, r * 3.6f)]);
         turret.MyParticleSystem = EnemyParts.Blast(scene, root, point,
             EnemyParts.Spray.Ring(magenta, 48, T.Turret.AttackRange, lifetime: 0.45f, size: 0.16f, endSize: 0.04f));
     });

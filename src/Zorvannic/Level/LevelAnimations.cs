@@ -5,7 +5,7 @@ using T = Zorvannic.Tuning;
 
 namespace Zorvannic.Level;
 
-/// <summary>The level's own interface animation: the level message.</summary>
+/// <summary>The level's own animations: the level message, and the windmill's sails in the meadow.</summary>
 public static class LevelAnimations
 {
     /// <summary>
@@ -21,4 +21,9 @@ public static class LevelAnimations
         .Transition("Hidden", "Show", t => t.When(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER))
         .Transition("Show", "Show", t => t.When(MyTags.INITIAL_LEVEL_ANIMATOR_TRIGGER))
         .Transition("Show", "Hidden", t => t.AtEnd());
+
+    /// <summary>The sails go round once in sixteen seconds, whatever happens on the field.</summary>
+    public static readonly AnimationGraph Sails = new AnimationGraph("WindmillSails")
+        .State("Turning", 16f, s => s.Loop().Rotation(AnimationGraph.Self,
+            (0f, Vector3.Zero), (8f, new Vector3(0f, 0f, -180f)), (16f, new Vector3(0f, 0f, -360f))));
 }

@@ -28,33 +28,36 @@ public static class LevelField
     private const string GroundTag = MyTags.GROUND_TAG;
     private const string WallTag = "Wall";
 
-    // Field pieces: name, centre, size, roll (degrees about z).
-    private static readonly (string Name, Vector3 Centre, Vector3 Size, float Roll)[] Ground =
+    private const SurfacePattern Grass = SurfacePattern.Grass, Stone = SurfacePattern.Stone, Tiles = SurfacePattern.Tiles,
+                                 Planks = SurfacePattern.Planks;
+
+    // Field pieces: name, centre, size, roll (degrees about z), colour, finish.
+    internal static readonly (string Name, Vector3 Centre, Vector3 Size, float Roll, Rgba Colour, SurfacePattern Finish)[] Ground =
     {
-        ("Base Ground", new(-44f, -0.5f, 0f), new(112f, 1f, 2f * FieldHalfWidth), 0f),
+        ("Base Ground", new(-44f, -0.5f, 0f), new(112f, 1f, 2f * FieldHalfWidth), 0f, Palette.Ground, Grass),
         // 8 along x for 2 up: about 14°, climbable in 3D and 2D, a wall for the pinned line.
-        ("Slope", SlopeCentre(-20f, -28f, PlateauTop), new(SlopeLength(8f, PlateauTop), 1f, 2f * FieldHalfWidth), -SlopeDegrees(8f, PlateauTop)),
-        ("Plateau", new(-36f, PlateauTop / 2f, 0f), new(16f, PlateauTop, 2f * FieldHalfWidth), 0f),
-        ("Fence", new(-56f, 0.5f, 0f), new(0.6f, 1f, 2f * FieldHalfWidth), 0f),
-        ("Ledge", new(-65f, 0.6f, -3.25f), new(6f, 1.2f, FieldHalfWidth), 0f),
-        ("Crate A", new(-9f, 0.5f, -3f), new(1.4f, 1f, 1.4f), 0f),
-        ("Crate B", new(-82f, 0.6f, 2f), new(1.2f, 1.2f, 1.2f), 0f),
-        ("Crate C", new(-86f, 0.6f, -2.5f), new(1.2f, 1.2f, 1.2f), 0f),
-        ("Arena Floor", new(-130f, ArenaTop - 1f, 0f), new(30f, 2f, 18f), 0f),
+        ("Slope", SlopeCentre(-20f, -28f, PlateauTop), new(SlopeLength(8f, PlateauTop), 1f, 2f * FieldHalfWidth), -SlopeDegrees(8f, PlateauTop), Palette.Ground, Grass),
+        ("Plateau", new(-36f, PlateauTop / 2f, 0f), new(16f, PlateauTop, 2f * FieldHalfWidth), 0f, Palette.Hilltop, Grass),
+        ("Fence", new(-56f, 0.5f, 0f), new(0.6f, 1f, 2f * FieldHalfWidth), 0f, Palette.Wood, Planks),
+        ("Ledge", new(-65f, 0.6f, -3.25f), new(6f, 1.2f, FieldHalfWidth), 0f, Palette.Rock, Stone),
+        ("Crate A", new(-9f, 0.5f, -3f), new(1.4f, 1f, 1.4f), 0f, Palette.Crate, Planks),
+        ("Crate B", new(-82f, 0.6f, 2f), new(1.2f, 1.2f, 1.2f), 0f, Palette.Crate, Planks),
+        ("Crate C", new(-86f, 0.6f, -2.5f), new(1.2f, 1.2f, 1.2f), 0f, Palette.Crate, Planks),
+        ("Arena Floor", new(-130f, ArenaTop - 1f, 0f), new(30f, 2f, 18f), 0f, Palette.Arena, Tiles),
     };
 
-    private static readonly (string Name, Vector3 Centre, Vector3 Size)[] Walls =
+    internal static readonly (string Name, Vector3 Centre, Vector3 Size, Rgba Colour)[] Walls =
     {
-        ("Back Fence", new(-44f, 2f, -FieldHalfWidth - 0.25f), new(112f, 4f, 0.5f)),
-        ("Front Fence", new(-44f, 2f, FieldHalfWidth + 0.25f), new(112f, 4f, 0.5f)),
-        ("Start Wall", new(FieldStartX + 0.5f, 1.5f, 0f), new(1f, 3f, 2f * FieldHalfWidth)),
-        ("End Wall", new(FieldEndX + 2.5f, 1.75f, 0f), new(1f, 3.5f, 2f * FieldHalfWidth)),
+        ("Back Fence", new(-44f, 2f, -FieldHalfWidth - 0.25f), new(112f, 4f, 0.5f), Palette.Rock),
+        ("Front Fence", new(-44f, 2f, FieldHalfWidth + 0.25f), new(112f, 4f, 0.5f), Palette.Rock),
+        ("Start Wall", new(FieldStartX + 0.5f, 1.5f, 0f), new(1f, 3f, 2f * FieldHalfWidth), Palette.Rock),
+        ("End Wall", new(FieldEndX + 2.5f, 1.75f, 0f), new(1f, 3.5f, 2f * FieldHalfWidth), Palette.Rock),
         // Half across the field, with the too-wide door in it; the way on is at +z.
-        ("Door Wall", new(-74.5f, 2f, -3.75f), new(1f, 4f, 5.5f)),
-        ("Arena Wall Near", new(-115.5f, ArenaTop + 2f, 0f), new(1f, 4f, 18f)),
-        ("Arena Wall Far", new(-144.5f, ArenaTop + 2f, 0f), new(1f, 4f, 18f)),
-        ("Arena Wall Back", new(-130f, ArenaTop + 2f, -9.25f), new(30f, 4f, 0.5f)),
-        ("Arena Wall Front", new(-130f, ArenaTop + 0.6f, 9.25f), new(30f, 1.2f, 0.5f)),
+        ("Door Wall", new(-74.5f, 2f, -3.75f), new(1f, 4f, 5.5f), Palette.Rock),
+        ("Arena Wall Near", new(-115.5f, ArenaTop + 2f, 0f), new(1f, 4f, 18f), Palette.ArenaWall),
+        ("Arena Wall Far", new(-144.5f, ArenaTop + 2f, 0f), new(1f, 4f, 18f), Palette.ArenaWall),
+        ("Arena Wall Back", new(-130f, ArenaTop + 2f, -9.25f), new(30f, 4f, 0.5f), Palette.ArenaWall),
+        ("Arena Wall Front", new(-130f, ArenaTop + 0.6f, 9.25f), new(30f, 1.2f, 0.5f), Palette.ArenaWall),
     };
 
     /// <summary>
@@ -90,12 +93,10 @@ public static class LevelField
     {
         var field = scene.CreateObject("Field");
         foreach (var g in Ground)
-            Block(scene, field, g.Name, g.Centre, g.Size, g.Roll, GroundTag, PhysicsLayers.Ground,
-                  g.Name.StartsWith("Arena") ? Palette.Arena : g.Name.StartsWith("Crate") || g.Name == "Fence" ? Palette.Rock : Palette.Ground);
+            Block(scene, field, g.Name, g.Centre, g.Size, g.Roll, GroundTag, PhysicsLayers.Ground, g.Colour, g.Finish);
         foreach (var w in Walls)
         {
-            var wall = Block(scene, field, w.Name, w.Centre, w.Size, 0f, WallTag, PhysicsLayers.Default,
-                             w.Name.StartsWith("Arena") ? Palette.Arena.Scaled(0.8f) : Palette.GroundEdge);
+            var wall = Block(scene, field, w.Name, w.Centre, w.Size, 0f, WallTag, PhysicsLayers.Default, w.Colour, Stone);
             if (w.Name.EndsWith("Fence")) ShowAsKerb(wall, w.Size);
             if (w.Name == "End Wall") ShowNearSideAsKerb(wall, w.Size);
         }
@@ -126,10 +127,9 @@ public static class LevelField
         var shape = wall.GetComponent<Shape>()!;
         shape.Size = new Vector3(size.X, KerbHeight, size.Z);
         shape.LocalOffset = new Vector3(0f, KerbHeight / 2f - size.Y / 2f, 0f);
-        shape.Color = Palette.Rock;
     }
 
-    private const float KerbHeight = 0.5f;
+    internal const float KerbHeight = 0.5f;
 
     /// <summary>
     /// The wall the boss door stands in runs across the field toward the camera, which sits at +z: at
@@ -143,13 +143,14 @@ public static class LevelField
         var far = wall.GetComponent<Shape>()!;
         far.Size = new Vector3(size.X, size.Y, side);
         far.LocalOffset = new Vector3(0f, 0f, -(doorHalfWidth + side / 2f));
-        wall.Add(Shape.Box(new Vector3(size.X, KerbHeight, side), Palette.Rock,
-                           new Vector3(0f, KerbHeight / 2f - size.Y / 2f, doorHalfWidth + side / 2f)));
+        var kerb = wall.Add(Shape.Box(new Vector3(size.X, KerbHeight, side), Palette.Rock,
+                                      new Vector3(0f, KerbHeight / 2f - size.Y / 2f, doorHalfWidth + side / 2f)));
+        kerb.Pattern = Stone;
     }
 
     private static SceneObject Block(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, float roll,
-                              string tag, string layer, Rgba colour) =>
-        StaticBlock.Build(scene, name, centre, size, colour, tag, layer, new Vector3(0f, 0f, roll), parent);
+                              string tag, string layer, Rgba colour, SurfacePattern finish) =>
+        StaticBlock.Build(scene, name, centre, size, colour, tag, layer, new Vector3(0f, 0f, roll), parent, finish);
 
     // A slope from (fromX, 0) up to (toX, rise), toX < fromX, as a box one unit thick whose top is that line.
     private static float SlopeDegrees(float run, float rise) => MathF.Atan2(rise, run) * MathOps.Rad2Deg;

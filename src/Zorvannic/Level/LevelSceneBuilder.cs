@@ -12,7 +12,10 @@ namespace Zorvannic.Level;
 /// <summary>Scene 1: a level. Every level is a fresh load of this scene.</summary>
 public static class LevelSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, scenery: true);
+
+    /// <summary>The level, with or without its set dressing (which play never meets: the tests compare the two).</summary>
+    internal static void Build(Scene scene, bool scenery)
     {
         // Every scene carries the game state and the loader, so that any scene can be the first;
         // the copies of a later scene destroy themselves.
@@ -27,6 +30,7 @@ public static class LevelSceneBuilder
         var light = sun.AddComponent<SunLight>();
 
         var field = LevelField.Build(scene);
+        if (scenery) LevelScenery.Build(scene);
         var music = LevelMusic.For(scene.Engine);
 
         // Two switches hide the level's controls, and a control shows only while both are on: the

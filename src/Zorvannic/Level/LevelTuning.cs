@@ -27,10 +27,13 @@ public static partial class Tuning
         public const float FieldOfView = 50f;
 
         /// <summary>
-        /// The first level's sun: high in the morning sky. Each level lowers it by 20°, so the light
-        /// reddens, night falls around level 5 and the sun comes back up on the other side.
+        /// The first level's sun: 62° up on the left of the way (world +x), so shadows fall to the
+        /// right of what casts them, beside it where the camera sees them. Each level lowers it by 20°:
+        /// it sets during level 4, the moon (opposite it) lights levels 5 to 12, first light is level 13,
+        /// it rises on the other side at level 14, climbs past the top by level 18, and level 19 has
+        /// level 1's sky again.
         /// </summary>
-        public static readonly Vector3 SunEuler = new(62f, 160f, 0f);
+        public static readonly Vector3 SunEuler = new(62f, 258f, 0f);
 
         /// <summary>The level message at the start; the level-complete message is half this size.</summary>
         public const float MessageFontSize = 75f;

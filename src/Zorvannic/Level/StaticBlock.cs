@@ -9,7 +9,7 @@ public static class StaticBlock
 {
     public static SceneObject Build(Scene scene, string name, Vector3 centre, Vector3 size, Rgba colour,
                                     string tag = MyTags.GROUND_TAG, string layer = PhysicsLayers.Ground,
-                                    Vector3 euler = default, SceneObject? parent = null)
+                                    Vector3 euler = default, SceneObject? parent = null, SurfacePattern pattern = SurfacePattern.Plain)
     {
         var o = scene.CreateObject(name, parent);
         o.Tag = tag;
@@ -17,7 +17,8 @@ public static class StaticBlock
         o.Position = centre;
         o.EulerAngles = euler;
         o.Add(new BoxCollider { Size = size, IsStatic = true });
-        o.Add(Shape.Box(size, colour));
+        var shape = o.Add(Shape.Box(size, colour));
+        shape.Pattern = pattern;
         return o;
     }
 }

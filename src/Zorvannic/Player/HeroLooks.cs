@@ -129,6 +129,7 @@ public static class HeroLooks
         form.Add(Shape.Glow(0.3f, colour, new Vector3(half, 0f, 0f)));
         form.Add(Shape.Glow(0.3f, colour, new Vector3(-half, 0f, 0f)));
         form.Add(new Trail { Color = colour.WithAlpha(0.7f), Width = 0.22f, Length = 0.35f });
+        form.Add(Shape.DropShadow(Tuning.Hero1D.SegmentLength, 0.7f));
     }
 
     /// <summary>
@@ -161,6 +162,7 @@ public static class HeroLooks
         }
         form.Add(Shape.Glow(core * 2.2f, colour));
         form.Add(Shape.Glow(Tuning.Hero0D.HaloDiameter, Palette.Hero2D.WithAlpha(0.45f)));
+        form.Add(Shape.DropShadow(0f, 1.3f));
     }
 
     private const float StarPointWidth = 0.55f, StarPointLength = 1.6f;

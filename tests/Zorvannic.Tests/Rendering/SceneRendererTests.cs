@@ -28,6 +28,51 @@ public class SceneRendererTests
         Assert.Equal(1f, sphere.Size, 5); // radius: half the diameter, doubled by the scale
     }
 
+    /// <summary>A painter that keeps what a box's pattern and a drop shadow's segment came as.</summary>
+    private sealed class FinishPainter : IWorldPainter
+    {
+        public readonly List<SurfacePattern> Patterns = new();
+        public readonly List<(Vector3 Start, Vector3 End, float Radius, float Strength)> Marks = new();
+        public void BeginWorld(in WorldView view) { }
+        public void EndWorld() { }
+        public void DrawBox(in Matrix4x4 world, Rgba color, SurfacePattern pattern) => Patterns.Add(pattern);
+        public void DrawSphere(Vector3 centre, float radius, Rgba color) { }
+        public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color) { }
+        public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color) { }
+        public void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) { }
+        public void DrawLine(Vector3 start, Vector3 end, float thickness, Rgba color) { }
+        public void DrawGlow(Vector3 centre, float radius, Rgba color) { }
+        public void DrawDropShadow(Vector3 start, Vector3 end, float radius, float strength) => Marks.Add((start, end, radius, strength));
+    }
+
+    [Fact]
+    public void ABoxsPatternAndADropShadowsSegmentReachThePainterAsTheObjectHoldsThem()
+    {
+        Shape mark = null!;
+        var world = new TestWorld(scene =>
+        {
+            scene.CreateObject("ground").Add(Shape.Box(Vector3.One, Rgba.White)).Pattern = SurfacePattern.Grass;
+            var line = scene.CreateObject("line", new Vector3(3, 1, 0));
+            line.LocalEulerAngles = new Vector3(0, 90, 0);
+            mark = line.Add(Shape.DropShadow(2f, 0.6f));
+        });
+        var painter = new FinishPainter();
+        world.Scene.GetSystem<SceneRenderer>().DrawWorld(painter);
+        Assert.Equal(SurfacePattern.Grass, Assert.Single(painter.Patterns));
+        var (start, end, radius, strength) = Assert.Single(painter.Marks);
+        Assert.True(Vector3.Distance(new Vector3(3, 1, 1), start) < 1e-4f || Vector3.Distance(new Vector3(3, 1, 1), end) < 1e-4f,
+                    $"the segment runs along the turned x axis: {start} to {end}");
+        Assert.Equal(2f, Vector3.Distance(start, end), 4);
+        Assert.Equal(0.3f, radius, 4);
+        Assert.Equal(1f, strength, 4);
+
+        // Fading the object (a death, the teleport) fades its mark with it.
+        Drawables.SetTint(mark.Object, new Rgba(255, 255, 255, 51));
+        painter.Marks.Clear();
+        world.Scene.GetSystem<SceneRenderer>().DrawWorld(painter);
+        Assert.Equal(0.2f, Assert.Single(painter.Marks).Strength, 2);
+    }
+
     [Fact]
     public void SwitchingDrawablesOffHidesTheObjectAndItsActiveChildrenOnly()
     {

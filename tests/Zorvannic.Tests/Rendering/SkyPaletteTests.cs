@@ -32,6 +32,23 @@ public class SkyPaletteTests
         return $"unclear ({top}, {horizon}, {sky.LightColor})";
     }
 
+    /// <summary>What the sky shows besides its colours: stars and the moon only once the sun is down, clouds thinning at night.</summary>
+    [Theory]
+    [InlineData(60f, 0f, 0f, 0.6f)]
+    [InlineData(2f, 0f, 0f, 0.5f)] // sunset: no stars yet, the clouds lit from below
+    [InlineData(-4f, 0.3f, 0.9f, 0.3f)] // twilight: the first stars
+    [InlineData(-30f, 1f, 1f, 0f)] // night: every star, thin clouds
+    public void StarsAndCloudsFollowTheSun(float elevation, float leastNight, float mostNight, float leastCloud)
+    {
+        float r = elevation * MathOps.Deg2Rad;
+        var direction = new Vector3(MathF.Cos(r), -MathF.Sin(r), 0f);
+        var sky = SkyPalette.For(direction * 3f);
+        Assert.InRange(sky.Night, leastNight, mostNight);
+        Assert.True(sky.CloudColor.A >= leastCloud * 255f, $"cloud cover {sky.CloudColor.A}");
+        if (elevation < -12f) Assert.True(sky.CloudColor.A < 128, "a clear night shows its stars");
+        Assert.True(Vector3.Distance(direction, sky.SunDirection) < 1e-5f, "the sky keeps the sun's own direction, even below the horizon");
+    }
+
     [Fact]
     public void ColoursChangeGraduallyAsTheSunSinks()
     {
