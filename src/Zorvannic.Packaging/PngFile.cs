@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
+using Zorvannic.Platform;
+
 namespace Zorvannic.Packaging;
 
 /// <summary>Writes an 8-bit RGBA picture as a PNG.</summary>
@@ -57,32 +59,5 @@ public static class PngFile
         uint crc = Crc32.Update(Crc32.Update(Crc32.Start, typeBytes), data);
         BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Finish(crc));
         file.Write(word);
-    }
-
-    /// <summary>The checksum every PNG chunk ends with (the common CRC-32, as zip uses).</summary>
-    private static class Crc32
-    {
-        public const uint Start = 0xFFFFFFFFu;
-        private static readonly uint[] Table = BuildTable();
-
-        public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
-        {
-            foreach (var b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
-        }
-
-        public static uint Finish(uint crc) => crc ^ 0xFFFFFFFFu;
-
-        private static uint[] BuildTable()
-        {
-            var table = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                table[n] = c;
-            }
-            return table;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using Zorvannic.Core;
+using Zorvannic.Platform;
 
 namespace Zorvannic.Desktop;
 

@@ -145,30 +145,5 @@ internal static class ZigZag
     public static long Decode(ulong value) => (long)(value >> 1) ^ -(long)(value & 1);
 }
 
-/// <summary>CRC-32 (the polynomial of zip and PNG), which each chunk of a replay carries so damage is found.</summary>
-internal static class Crc32
-{
-    private static readonly uint[] Table = MakeTable();
-
-    public static uint Of(ReadOnlySpan<byte> bytes)
-    {
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
-    }
-
-    private static uint[] MakeTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
-}
-
 /// <summary>A replay whose bytes are not what a recorder writes: cut short, or changed.</summary>
 internal sealed class ReplayDamagedException(string why) : Exception(why);

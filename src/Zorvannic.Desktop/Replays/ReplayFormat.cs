@@ -1,5 +1,6 @@
 using System.Text;
 using Zorvannic.Core;
+using Zorvannic.Platform;
 
 namespace Zorvannic.Desktop;
 
