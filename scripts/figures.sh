@@ -289,7 +289,7 @@ part_first_minute() {
 # To add a row, add a line.
 reliability_rows() {
   cat <<'ROWS'
-killed while saving | PreferenceKillTests KillHarnessTests | kill-test | 200 kills | a program that changes its preferences every frame, killed (SIGKILL) at random moments, always leaves a whole file holding its last finished save or the one it was writing, read back at the next start without a word
+killed while saving | PreferenceKillTests | kill-test | 200 kills | a program that changes its preferences every frame, killed (SIGKILL) at random moments, always leaves a whole file holding its last finished save or the one it was writing, read back at the next start without a word
 a damaged preference file | StartUpFaultTests.AnUnusableFile StartUpFaultTests.BadValues StartUpFaultTests.ValuesOutside StartUpFaultTests.SettingsNoBuildWrites StartUpFaultTests.AFolderThatCannotBeWritten PreferenceStoreTests.AnUnreadableFile PreferenceStoreTests.ASecondCorruptFile PreferenceStoreTests.APartlyWrongTyped PreferenceStoreTests.AnUnwritableFolder | - | the whole program started headless on each file | cut short, zeroed, garbage, empty, not an object: the game starts from defaults, one line says so, the bytes are kept aside as `preferences.json.corrupt-<time>`; wrong-typed or beyond-32-bit values read as defaults while the good ones stay; values the game never writes (negative, huge) start the menu and the level without harm; an unwritable folder keeps the game in memory with one warning
 a key that is not text | PreferenceAttackTests.KeysThatAreNotText StartUpFaultTests.AKeyThatIsNotText PreferenceStoreTests.AKeyThatIsNotWellFormedText | - | the store, and the program on each | bytes that are not UTF-8 or a lone surrogate escape in a key are a damaged file like any other: defaults, one line, the bytes kept aside; the next start is clean
 not a file where the file should be | PreferenceAttackTests.WhatIsNotARegularFile PreferenceAttackTests.ADeviceIsRefused ProgramFileAttackTests.ThePreferenceFileNamedAsWhatIsNotAFile ProgramFileAttackTests.ThePreferenceFileNamedAsADevice ProgramFileAttackTests.AThingThatIsNotAFileInTheUsualPlace | - | the store, and the program named at each (and a folder or FIFO in the usual place) | a FIFO, a socket, a folder, device nodes like /dev/null and /dev/zero (made by the test, as root): refused in one line before anything opens them, left as they are (nothing renamed, written or replaced), and the game plays on (exit 0) with its progress in memory; reads stop at 16 MB counted as they come
@@ -418,12 +418,12 @@ part_reliability() {
     echo
     echo "How long each took: $(for name in kill-test monkey soak publish-check; do
       [ -e "$work/tools/$name.seconds" ] && [ "$(cat "$work/tools/$name.status")" != 3 ] \
-        && printf '%s, %s; ' "$(tool_command "$name")" "$(duration "$(cat "$work/tools/$name.seconds")")"; done | sed 's/; $//')."
+        && printf '`%s`, %s; ' "$(tool_command "$name")" "$(duration "$(cat "$work/tools/$name.seconds")")"; done | sed 's/; $//')."
     if grep -qE '^level ' "$work/tools/soak.out" 2>/dev/null; then
       echo "The soak's tries at each level number, a level lost being tried again from the menu:"
       echo "$(grep -E '^level ' "$work/tools/soak.out" | awk '
         { number = $4; if (!(number in tries)) order[++n] = number; tries[number]++; last[number] = $5 }
-        END { for (i = 1; i <= n; i++) { k = order[i]; printf "%s%s: %d%s", i > 1 ? ", " : "", k, tries[k], last[k] == "cleared" ? "" : " (not cleared)" } }')."
+        END { for (i = 1; i <= n; i++) { k = order[i]; printf "%s%s: %d%s", (i > 1 ? ", " : ""), k, tries[k], (last[k] == "cleared" ? "" : " (not cleared)") } }')."
     fi
   } >"$(body fault-runs)"
   return $failed
@@ -443,7 +443,7 @@ part_fairness() {
 
 failures=()
 begun=$SECONDS
-echo "figures: $(if [ -n "$quick" ]; then echo "a quick run"; else echo "a full run"; fi) of ${#selected[@]} parts on $cores cores (work and logs in $work)"
+echo "figures: $(if [ -n "$quick" ]; then echo "a quick run"; else echo "a full run"; fi) on $cores cores, parts: $(for i in "${selected[@]}"; do printf '%s ' "${part_names[$i]}"; done)(work and logs in $work)"
 for i in "${selected[@]}"; do
   name=${part_names[$i]}
   load=$(cut -d ' ' -f 1-3 /proc/loadavg)
