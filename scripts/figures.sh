@@ -35,6 +35,7 @@ parts=(
   "first-minute  | first-minute                 | what a level's first minute allocates"
   "reliability   | reliability fault-runs       | the suite's fault tests, row by row, and the full-size fault tools"
   "fairness      | fairness                     | the three bots on level 1"
+  # e.g. "window        | window pacing                | the shipped window loop against a bare Raylib-cs program; frame times"
 )
 
 # Sizes, full and quick.
@@ -370,7 +371,9 @@ part_reliability() {
   while IFS='|' read -r _ tests _; do
     for t in $tests; do filter="${filter:+$filter|}FullyQualifiedName~.$t"; done
   done < <(reliability_rows)
-  dotnet test tests/Zorvannic.Tests -nologo --filter "$filter" --logger "trx;LogFileName=$trx"
+  # A hang-up must reach the game the hang-up test starts: under nohup it is ignored, and a program
+  # started with it ignored never sees it, so the tests run with its default handling.
+  env --default-signal=HUP dotnet test tests/Zorvannic.Tests -nologo --filter "$filter" --logger "trx;LogFileName=$trx"
   # name <tab> outcome, one line per test
   grep -o '<UnitTestResult [^>]*>' "$trx" 2>/dev/null \
     | sed -E 's/.* testName="([^"]*)".* outcome="([^"]*)".*/\1\t\2/' >"$results"
