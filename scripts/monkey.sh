@@ -4,5 +4,8 @@
 # Usage: scripts/monkey.sh [frames]
 set -euo pipefail
 cd "$(dirname "$0")/.."
+# The test's own exit code is the script's: a failure must not read as a pass once filtered.
+set +e
 ZORVANNIC_MONKEY_FRAMES="${1:-100000}" dotnet test tests/Zorvannic.Tests -c Release --filter "FullyQualifiedName~MonkeyTests" \
-  --logger "console;verbosity=detailed" -nologo 2>&1 | grep -E "frames in|Passed|Failed|frame [0-9]+|replay|error" || true
+  --logger "console;verbosity=detailed" -nologo 2>&1 | grep -E "frames in|Passed|Failed|frame [0-9]+|replay|error"
+exit "${PIPESTATUS[0]}"

@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Running;
+using Zorvannic.Bench.Figures;
+using Zorvannic.Bench.Game;
 using Zorvannic.Bench.Paired;
 
 if (args.Length == 2 && args[0] == PairedRun.Option) return PairedRun.Run(args[1], Console.Out);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length == 1 && args[0] == FirstMinuteRun.Option) return FirstMinuteRun.Run(Console.Out);
+var (benchmarkArgs, summaryFile) = SummaryFile.Take(args);
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(benchmarkArgs);
+if (summaryFile != null) SummaryFile.Write(summaryFile, summaries);
 return 0;

@@ -1,13 +1,15 @@
 namespace Zorvannic.Tests;
 
-/// <summary>Files of the source tree the suite was built from (the README, the build's settings).</summary>
+/// <summary>Files of the source tree the suite was built from (the README, the build's settings, the scripts).</summary>
 public static class RepositoryFile
 {
-    public static string Read(string relativePath)
+    public static string Read(string relativePath) => File.ReadAllText(PathOf(relativePath));
+
+    public static string PathOf(string relativePath)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Zorvannic.sln")))
-                return File.ReadAllText(Path.Combine(folder.FullName, relativePath));
+                return Path.Combine(folder.FullName, relativePath);
         throw new FileNotFoundException($"no Zorvannic.sln above {AppContext.BaseDirectory}");
     }
 }
