@@ -318,7 +318,12 @@ public sealed class ProgramFileAttackTests : IDisposable
         copy.WaitFor(() => File.Exists(prefs)); // the level's first frame has saved
 
         Process.Start("kill", ["-HUP", copy.Process.Id.ToString()])!.WaitForExit();
-        copy.Process.WaitForExit();
+        // A run started with the hang-up ignored (under nohup) would never end: fail, not hang.
+        if (!copy.Process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            copy.Process.Kill(entireProcessTree: true);
+            Assert.Fail("the hang-up did not end the run (is SIGHUP ignored where the suite runs, as under nohup?)");
+        }
 
         Assert.True(copy.Process.ExitCode == ExitCodes.Done, $"exit {copy.Process.ExitCode}: {copy.Process.StandardError.ReadToEnd()}");
         Assert.True(new FileInfo(shot).Length > 1000);
