@@ -65,7 +65,7 @@ public sealed class SoundReport
             var seam = ClipMeasure.Of(c.Clip);
             rows[i] = new ReportRow(ClipKind, c.Name, c.Group, c.Role.ToString().ToLowerInvariant(), c.Clip.Length,
                 c.Loops ? SpectralEnvelope.RepeatsAfter(s, c.Clip.SampleRate) : float.NaN, c.Volume,
-                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), ClipPeak.DecibelsOf(s, c.Loops), seam.PeakDb, Dc(s),
+                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), TruePeak.DbOf(s, looped: c.Loops), seam.PeakDb, Dc(s),
                 !c.Loops || seam.SeamIsContinuous, nearest[i].Index < 0 ? "" : catalog[nearest[i].Index].Name, nearest[i].Distance);
         });
         var all = rows.ToList();
