@@ -15,40 +15,44 @@ public sealed class PlayRecording
 {
     public const int Seed = 1;
 
-    private PlayRecording(Engine engine, DeviceLog log, IReadOnlyDictionary<string, SoundRole> roles)
+    private PlayRecording(Engine engine, DeviceLog log, IReadOnlyDictionary<string, CataloguedClip> catalog)
     {
         Engine = engine;
         Log = log;
-        RoleOf = roles;
+        Catalog = catalog;
     }
 
     public Engine Engine { get; }
     public DeviceLog Log { get; }
 
-    /// <summary>What each clip of the game is for, by its name.</summary>
-    public IReadOnlyDictionary<string, SoundRole> RoleOf { get; }
+    /// <summary>Every clip of the game by its name: who plays it and what it is for.</summary>
+    public IReadOnlyDictionary<string, CataloguedClip> Catalog { get; }
+
+    /// <summary>What <paramref name="clip"/> is for; null for a clip the catalog does not hold.</summary>
+    public SoundRole? RoleOf(AudioClip clip) => Catalog.TryGetValue(clip.Name, out var c) ? c.Role : null;
 
     /// <summary>
     /// Plays <paramref name="scene"/> from its first frame, with <paramref name="bot"/> at the controls
-    /// (null: nobody touches anything), until <paramref name="enough"/> says so or <paramref name="mostSeconds"/> have passed.
+    /// (null: nobody touches anything), until <paramref name="enough"/> says so or <paramref name="mostSeconds"/> have passed;
+    /// the game and the bot on <paramref name="seed"/>.
     /// </summary>
-    public static PlayRecording Play(int scene, BotKind? bot, Func<PlayRecording, bool> enough, float mostSeconds)
+    public static PlayRecording Play(int scene, BotKind? bot, Func<PlayRecording, bool> enough, float mostSeconds, int seed = Seed)
     {
-        var engine = new Engine(new EngineOptions { Seed = Seed });
+        var engine = new Engine(new EngineOptions { Seed = seed });
         engine.Scenes.BuildInBackground = false;
         var library = new ClipLibrary { MakesInBackground = false };
         engine.SetService(library);
         // Made before the first frame, so the menu plays its own track rather than the stand-in.
         library.Get(MenuSounds.Track);
         foreach (var track in LevelMusic.LongTracks) library.Get(track);
-        var roles = SoundCatalog.All(engine).ToDictionary(c => c.Name, c => c.Role);
+        var catalog = SoundCatalog.All(engine).ToDictionary(c => c.Name);
         var log = new DeviceLog();
         engine.SetService<IAudioDevice>(log);
         ZorvannicGame.Register(engine);
 
-        var recording = new PlayRecording(engine, log, roles);
+        var recording = new PlayRecording(engine, log, catalog);
         var host = new HeadlessHost(engine);
-        if (bot is BotKind kind) host.BeforeFrame = new AutoplaySession(Seed, kind).BeforeFrame;
+        if (bot is BotKind kind) host.BeforeFrame = new AutoplaySession(seed, kind).BeforeFrame;
         engine.Start(scene);
         int most = (int)(mostSeconds / HeadlessHost.FrameTime);
         while (log.Blocks < most && !enough(recording))

@@ -10,14 +10,39 @@ namespace Zorvannic.Tools.Sounds;
 /// decibel, and how loud each role of sound is heard within it — each role mixed again alone from
 /// the same run, panned, softened and gained as it sounded among the others.
 /// </summary>
-public sealed record PlayedMix(
-    string Name, float[] Stereo, float Lufs, float TruePeakDb, float SamplePeakDb, float MostReductionDb, float SecondsReduced,
-    IReadOnlyDictionary<SoundRole, float> RoleLufs)
+public sealed class PlayedMix
 {
     /// <summary>Reductions under this are the limiter's ramp passing; more is the limiter at work.</summary>
     public const float ReducedDb = 1f;
 
+    private readonly Lazy<IReadOnlyDictionary<SoundRole, float>> _roles;
+
+    private PlayedMix(string name, float[] stereo, float mostReductionDb, float secondsReduced, Func<IReadOnlyDictionary<SoundRole, float>> roles)
+    {
+        Name = name;
+        Stereo = stereo;
+        Lufs = Loudness.Integrated(stereo, AudioClip.DefaultSampleRate, channels: VoiceMixer.Channels);
+        TruePeakDb = TruePeak.DbOf(stereo, VoiceMixer.Channels);
+        float sample = 0f;
+        foreach (var s in stereo) sample = MathF.Max(sample, MathF.Abs(s));
+        SamplePeakDb = TruePeak.Decibels(sample);
+        MostReductionDb = mostReductionDb;
+        SecondsReduced = secondsReduced;
+        _roles = new(roles);
+    }
+
+    public string Name { get; }
+    public float[] Stereo { get; }
+    public float Lufs { get; }
+    public float TruePeakDb { get; }
+    public float SamplePeakDb { get; }
+    public float MostReductionDb { get; }
+    public float SecondsReduced { get; }
+
     public float Seconds => Stereo.Length / (float)(VoiceMixer.Channels * AudioClip.DefaultSampleRate);
+
+    /// <summary>The integrated loudness of each role alone (mixed again when first asked).</summary>
+    public IReadOnlyDictionary<SoundRole, float> RoleLufs => _roles.Value;
 
     public float LufsOf(SoundRole role) => RoleLufs.TryGetValue(role, out var lufs) ? lufs : float.NegativeInfinity;
 
@@ -25,24 +50,26 @@ public sealed record PlayedMix(
     public static PlayedMix Of(string name, PlayRecording run, int from, int to)
     {
         var log = run.Log;
-        var stereo = new float[(to - from) * DeviceLog.FramesPerBlock * VoiceMixer.Channels];
-        for (int i = 0; i < stereo.Length; i++) stereo[i] = log.Output[from * DeviceLog.FramesPerBlock * VoiceMixer.Channels + i];
-        float most = 0f, reduced = 0f, sample = 0f;
+        int length = DeviceLog.FramesPerBlock * VoiceMixer.Channels;
+        var stereo = new float[(to - from) * length];
+        for (int i = 0; i < stereo.Length; i++) stereo[i] = log.Output[from * length + i];
+        float most = 0f, reduced = 0f;
         for (int b = from; b < to; b++)
         {
             most = MathF.Max(most, log.Reductions[b]);
             if (log.Reductions[b] > ReducedDb) reduced += DeviceLog.FramesPerBlock / (float)AudioClip.DefaultSampleRate;
         }
-        foreach (var s in stereo) sample = MathF.Max(sample, MathF.Abs(s));
+        return new PlayedMix(name, stereo, most, reduced, () => RolesAlone(run, from, to));
+    }
 
-        var roles = run.RoleOf.Values.Distinct().ToArray();
+    private static IReadOnlyDictionary<SoundRole, float> RolesAlone(PlayRecording run, int from, int to)
+    {
+        var roles = run.Catalog.Values.Select(c => c.Role).Distinct().ToArray();
         var lufs = new float[roles.Length];
         Parallel.For(0, roles.Length, r =>
-            lufs[r] = Loudness.Integrated(log.Replay(c => run.RoleOf.GetValueOrDefault(c.Name) == roles[r] && run.RoleOf.ContainsKey(c.Name), from, to),
-                                          AudioClip.DefaultSampleRate, channels: VoiceMixer.Channels));
+            lufs[r] = Loudness.Integrated(run.Log.Replay(c => run.RoleOf(c) == roles[r], from, to), AudioClip.DefaultSampleRate, channels: VoiceMixer.Channels));
         var byRole = new Dictionary<SoundRole, float>();
         for (int r = 0; r < roles.Length; r++) byRole[roles[r]] = lufs[r];
-        return new PlayedMix(name, stereo, Loudness.Integrated(stereo, AudioClip.DefaultSampleRate, channels: VoiceMixer.Channels),
-            TruePeak.DbOf(stereo, VoiceMixer.Channels), TruePeak.Decibels(sample), most, reduced, byRole);
+        return byRole;
     }
 }
