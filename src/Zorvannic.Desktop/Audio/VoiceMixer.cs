@@ -142,6 +142,13 @@ public sealed class VoiceMixer : IAudioDevice
         if (v.Fade == 0f || v.Fresh) Remove(v);
     }
 
+    /// <summary>Every voice fades out as a stop fades it, so that a device about to close cuts nothing off.</summary>
+    public void FadeOutAll()
+    {
+        for (int i = _sounding.Count - 1; i >= 0; i--)
+            if (_sounding[i].Id >= 0) Stop(_sounding[i].Id);
+    }
+
     /// <summary>Silences everything at once (the device is closing).</summary>
     public void StopAll()
     {

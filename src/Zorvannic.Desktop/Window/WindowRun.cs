@@ -92,7 +92,8 @@ internal sealed class WindowRun : IDisposable
             _display.Follow();
             _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
-            _engine.Frame(Raylib.GetFrameTime()); // the sound device refills at the frame's end
+            _engine.Frame(Raylib.GetFrameTime());
+            _audio?.Update(); // the sound device mixes what the frame told it into the blocks the system has played
             Draw();
             // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
             _engine.Scenes.CollectAfterLoad = true;

@@ -4,21 +4,19 @@ using Zorvannic.Platform;
 namespace Zorvannic.Tools.Sounds;
 
 /// <summary>
-/// The sound device of a recorded run: it hands everything the engine tells it to the game's own mixer,
-/// mixes a frame's worth of sound after each frame as the window would, and writes down each call with
-/// the block it came before, so that a stretch of play can be mixed again with only some of its voices
-/// (the cues alone, the music alone) exactly as they sounded among the others.
+/// The sound device of a recorded run (<see cref="Device"/>, for the engine): after each frame it hands
+/// the frame's calls to the game's own mixer and mixes a frame's worth of sound, as the window's device
+/// does, and writes down each call with the block it came before, so that a stretch of play can be
+/// mixed again with only some of its voices (the cues alone, the music alone) exactly as they sounded
+/// among the others.
 /// </summary>
-public sealed class DeviceLog : IAudioDevice
+public sealed class DeviceLog
 {
     /// <summary>The sound of one frame at 60 frames a second.</summary>
     public const int FramesPerBlock = AudioClip.DefaultSampleRate / 60;
 
-    private enum Kind { Play, Pause, Resume, Stop, Volume, Pitch, Bus, Place, BusGain, Master }
-
-    private readonly record struct Call(int Block, Kind Kind, int Voice, AudioClip? Clip, float A, float B);
-
-    private readonly List<Call> _calls = new();
+    private readonly DeviceCallQueue _frame = new();
+    private readonly List<(int Block, DeviceCall Call)> _calls = new();
     private readonly VoiceMixer _mixer = new();
     private readonly List<float> _output = new();
     private readonly List<float> _reductions = new();
@@ -35,33 +33,25 @@ public sealed class DeviceLog : IAudioDevice
     /// <summary>The most the limiter took in each block, in dB.</summary>
     public IReadOnlyList<float> Reductions => _reductions;
 
-    public void Play(int voice, AudioClip clip, float volume, bool loop) => Tell(new(Blocks, Kind.Play, voice, clip, volume, loop ? 1f : 0f));
-    public void Pause(int voice) => Tell(new(Blocks, Kind.Pause, voice, null, 0f, 0f));
-    public void Resume(int voice) => Tell(new(Blocks, Kind.Resume, voice, null, 0f, 0f));
-    public void Stop(int voice) => Tell(new(Blocks, Kind.Stop, voice, null, 0f, 0f));
-    public void SetVolume(int voice, float volume) => Tell(new(Blocks, Kind.Volume, voice, null, volume, 0f));
-    public void SetPitch(int voice, float pitch) => Tell(new(Blocks, Kind.Pitch, voice, null, pitch, 0f));
-    public void SetBus(int voice, AudioBus bus) => Tell(new(Blocks, Kind.Bus, voice, null, (int)bus, 0f));
-    public void SetPlace(int voice, float pan, float gain) => Tell(new(Blocks, Kind.Place, voice, null, pan, gain));
-    public void SetBusGain(AudioBus bus, float gain) => Tell(new(Blocks, Kind.BusGain, -1, null, (int)bus, gain));
-    public void SetMasterGain(float gain) => Tell(new(Blocks, Kind.Master, -1, null, gain, 0f));
+    /// <summary>The device to give the engine: it keeps each frame's calls for <see cref="MixFrame"/>.</summary>
+    public IAudioDevice Device => _frame;
 
-    /// <summary>The window's host refills the device after each frame; here that is one block of the frame's length.</summary>
-    public void Update()
+    /// <summary>After each frame: its calls reach the mixer, which mixes one block of the frame's length.</summary>
+    public void MixFrame()
     {
+        foreach (var call in _frame.Calls) _calls.Add((Blocks, call));
+        _frame.HandTo(_mixer);
         _mixer.Mix(_block);
         _output.AddRange(_block);
         _reductions.Add(_mixer.Limiter.ReductionDb);
         Blocks++;
     }
 
-    public void Dispose() { }
-
     /// <summary>The clips started from <paramref name="firstBlock"/> on, with the block each started before.</summary>
     public IEnumerable<(int Block, AudioClip Clip)> Started(int firstBlock = 0)
     {
-        foreach (var c in _calls)
-            if (c.Kind == Kind.Play && c.Block >= firstBlock) yield return (c.Block, c.Clip!);
+        foreach (var (block, call) in _calls)
+            if (call.Kind == DeviceCallKind.Play && block >= firstBlock) yield return (block, call.Clip!);
     }
 
     /// <summary>
@@ -79,46 +69,23 @@ public sealed class DeviceLog : IAudioDevice
         int next = 0;
         for (int block = 0; block < to; block++)
         {
-            for (; next < _calls.Count && _calls[next].Block == block; next++) Apply(mixer, _calls[next], keep, kept);
+            for (; next < _calls.Count && _calls[next].Block == block; next++) Replay(mixer, _calls[next].Call, keep, kept);
             var into = block >= from ? output.AsSpan((block - from) * length, length) : unheard;
             mixer.Mix(into);
         }
         return output;
     }
 
-    private void Tell(Call call)
+    /// <summary>Makes the call again, unless it starts a clip <paramref name="keep"/> leaves out or concerns a voice playing one.</summary>
+    private static void Replay(VoiceMixer mixer, DeviceCall call, Func<AudioClip, bool> keep, HashSet<int> kept)
     {
-        _calls.Add(call);
-        Apply(_mixer, call, _ => true, null);
-    }
-
-    private static void Apply(VoiceMixer mixer, Call c, Func<AudioClip, bool> keep, HashSet<int>? kept)
-    {
-        if (c.Kind == Kind.Play)
+        if (call.Kind == DeviceCallKind.Play && !keep(call.Clip!))
         {
-            if (keep(c.Clip!))
-            {
-                kept?.Add(c.Voice);
-                mixer.Play(c.Voice, c.Clip!, c.A, c.B != 0f);
-            }
-            else if (kept != null && kept.Remove(c.Voice)) mixer.Stop(c.Voice);
+            if (kept.Remove(call.Voice)) mixer.Stop(call.Voice); // what the voice played before goes as it would have
             return;
         }
-        if (c.Voice >= 0 && kept != null && !kept.Contains(c.Voice)) return;
-        switch (c.Kind)
-        {
-            case Kind.Pause: mixer.Pause(c.Voice); break;
-            case Kind.Resume: mixer.Resume(c.Voice); break;
-            case Kind.Stop:
-                mixer.Stop(c.Voice);
-                kept?.Remove(c.Voice);
-                break;
-            case Kind.Volume: mixer.SetVolume(c.Voice, c.A); break;
-            case Kind.Pitch: mixer.SetPitch(c.Voice, c.A); break;
-            case Kind.Bus: mixer.SetBus(c.Voice, (AudioBus)(int)c.A); break;
-            case Kind.Place: mixer.SetPlace(c.Voice, c.A, c.B); break;
-            case Kind.BusGain: mixer.SetBusGain((AudioBus)(int)c.A, c.B); break;
-            case Kind.Master: mixer.SetMasterGain(c.A); break;
-        }
+        if (call.Kind == DeviceCallKind.Play) kept.Add(call.Voice);
+        else if (call.IsVoice && !kept.Contains(call.Voice)) return;
+        call.ApplyTo(mixer);
     }
 }

@@ -47,7 +47,7 @@ public sealed class PlayRecording
         foreach (var track in LevelMusic.LongTracks) library.Get(track);
         var catalog = SoundCatalog.All(engine).ToDictionary(c => c.Name);
         var log = new DeviceLog();
-        engine.SetService<IAudioDevice>(log);
+        engine.SetService(log.Device);
         ZorvannicGame.Register(engine);
 
         var recording = new PlayRecording(engine, log, catalog);
@@ -58,7 +58,7 @@ public sealed class PlayRecording
         while (log.Blocks < most && !enough(recording))
         {
             host.Step();
-            log.Update();
+            log.MixFrame();
         }
         return recording;
     }
