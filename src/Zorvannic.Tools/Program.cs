@@ -6,7 +6,7 @@ using Zorvannic.Workbench.Tours;
 namespace Zorvannic.Tools;
 
 /// <summary>
-/// The developer's commands: <c>--render-sounds DIR</c>, <c>--render-bench [FRAMES]</c>,
+/// The developer's commands: <c>--render-sounds DIR</c>, <c>--render-mix DIR</c>, <c>--render-bench [FRAMES]</c>,
 /// <c>--contact-sheet</c> and <c>--list-moments</c> each stand alone on the command line;
 /// <c>--moment NAME</c> runs the game with its own options and stages a moment of the gallery.
 /// </summary>
@@ -31,6 +31,8 @@ public static class ToolCommands
 
         Commands:
           --render-sounds DIR   render every clip to DIR as WAV files and list length, peak and loudness
+          --render-mix DIR      play level 1, its boss fight and the menu through the game's mixer into
+                                stereo WAV files in DIR, and list their loudness, peaks and limiting
           --render-bench [N]    under a display: frames per second of a busy level frame against a bare
                                 program drawing the same primitives (N frames each, default 600)
           --contact-sheet OUT IN...   pictures two to a row at half size in one PNG
@@ -60,6 +62,11 @@ public static class ToolCommands
                 if (args.Count != 2 || args[1].StartsWith("--", StringComparison.Ordinal))
                     return Refuse(stderr, $"{SoundRenderCommand.Option} needs one folder and nothing else", out exitCode);
                 exitCode = SoundRenderCommand.Run(args[1], stdout, stderr);
+                return true;
+            case MixRenderCommand.Option:
+                if (args.Count != 2 || args[1].StartsWith("--", StringComparison.Ordinal))
+                    return Refuse(stderr, $"{MixRenderCommand.Option} needs one folder and nothing else", out exitCode);
+                exitCode = MixRenderCommand.Run(args[1], stdout, stderr);
                 return true;
             case RenderBenchCommand.Option:
             {

@@ -5,14 +5,15 @@ using Zorvannic.Platform;
 namespace Zorvannic.Bench.Audio;
 
 /// <summary>
-/// The sound device's work for one block (1,024 frames, 23 ms of sound): the voices panned onto their
+/// The sound device's work for one block (1,024 frames, 23 ms of sound, as much as the mixer mixes at a
+/// time, whatever the system's audio thread asks for): the voices panned onto their
 /// buses, some fading, the buses summed and the master limited, against the block with no voice (the
 /// limiter alone). The block must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark
 {
-    private readonly float[] _block = new float[RaylibAudioDevice.BlockFrames * VoiceMixer.Channels];
+    private readonly float[] _block = new float[VoiceMixer.ChunkFrames * VoiceMixer.Channels];
     private VoiceMixer _silent = null!, _busy = null!;
     private int _blocks;
 

@@ -4,7 +4,7 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// Mixes any number of voices into one interleaved stereo stream: each voice panned and scaled on its bus
-/// (music, effects, interface), the buses under a master with some headroom, the master through a
+/// (music, effects, interface), the buses under a master at the mix's own level, the master through a
 /// look-ahead limiter.
 /// Nothing it does clicks: a loop fades in, a stop, a pause, a resume or a new clip on a voice fades over
 /// <see cref="FadeSeconds"/>, and volume, place and gain changes glide across a block. A looping voice
@@ -19,10 +19,13 @@ public sealed class VoiceMixer : IAudioDevice
     public const float FadeSeconds = 0.005f;
 
     /// <summary>
-    /// How far under full scale the sum of the buses sits before the limiter, so that a few loud voices at
-    /// once add up without it and the limiter is left for real pile-ups.
+    /// The mix's own gain over the master's, in dB. The clips are levelled for a near voice in the middle
+    /// (a cue heard at −18 LUFS, the music at −25), and a fight's voices add up to about −18 LUFS
+    /// integrated; this brings a fight at full volume to −19, the middle of where a well-made game
+    /// plays. A pile-up of voices then still peaks under the limiter's ceiling, which is left for what
+    /// no level foresaw, so ordinary play is never limited.
     /// </summary>
-    public const float HeadroomDb = -3f;
+    public const float LevelDb = -1f;
 
     /// <summary>Frames mixed at a time; a longer block is mixed in pieces of this many.</summary>
     public const int ChunkFrames = 1024;
@@ -48,7 +51,7 @@ public sealed class VoiceMixer : IAudioDevice
     private readonly float[] _busGains = { 1f, 1f, 1f };
     private readonly float[] _busHeard = { 1f, 1f, 1f };
     private readonly float _fadeStep;
-    private readonly float _headroom = Synth.DbToGain(HeadroomDb);
+    private readonly float _level = Synth.DbToGain(LevelDb);
     private float _master = 1f, _masterHeard = 1f;
 
     public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate)
@@ -139,6 +142,13 @@ public sealed class VoiceMixer : IAudioDevice
         if (v.Fade == 0f || v.Fresh) Remove(v);
     }
 
+    /// <summary>Every voice fades out as a stop fades it, so that a device about to close cuts nothing off.</summary>
+    public void FadeOutAll()
+    {
+        for (int i = _sounding.Count - 1; i >= 0; i--)
+            if (_sounding[i].Id >= 0) Stop(_sounding[i].Id);
+    }
+
     /// <summary>Silences everything at once (the device is closing).</summary>
     public void StopAll()
     {
@@ -175,12 +185,12 @@ public sealed class VoiceMixer : IAudioDevice
             Release(v);
         }
 
-        float master = _masterHeard * _headroom;
+        float master = _masterHeard * _level;
         output.Clear();
         for (int b = 0; b < BusCount; b++)
         {
             var bus = _buses[b];
-            float gain = _busHeard[b] * master, end = _busGains[b] * _master * _headroom;
+            float gain = _busHeard[b] * master, end = _busGains[b] * _master * _level;
             float glide = (end - gain) / frames;
             for (int f = 0, s = 0; f < frames; f++, s += Channels)
             {

@@ -114,8 +114,8 @@ internal sealed class WindowRun : IDisposable
             ProgramKeys(input);
             _bot?.BeforeFrame(_engine); // --autoplay: the bot's hands after the devices
 
-            // The sound device refills at the frame's end.
             _engine.Frame(SteadyFrameTime.Of(Raylib.GetFrameTime(), DesktopWindow.FramesPerSecond));
+            _audio?.Update(); // the sound device mixes what the frame told it into the blocks the system has played
             Draw();
             // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
             _engine.Scenes.CollectAfterLoad = true;

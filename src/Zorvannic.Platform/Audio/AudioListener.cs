@@ -9,8 +9,17 @@ namespace Zorvannic.Platform;
 /// </summary>
 internal readonly struct AudioListener
 {
-    /// <summary>The pan of a sound at the edge of the screen: off-screen sounds come from the side, not from inside one ear.</summary>
-    public const float PanAtScreenEdge = 0.8f;
+    /// <summary>
+    /// The pan of a sound at the edge of the screen: plainly to that side, about 10 dB louder in its ear
+    /// than in the other, yet heard by both.
+    /// </summary>
+    public const float PanAtScreenEdge = 0.6f;
+
+    /// <summary>
+    /// The most a sound is panned, however far off to the side (about 16 dB between the ears): off-screen
+    /// sounds come from the side, never from inside one ear. The pan nears it smoothly past the screen's edge.
+    /// </summary>
+    public const float MostPan = 0.8f;
 
     /// <summary>How fast a sound softens past the hearing distance: at twice it, −3.5 dB; at four times, −8 dB.</summary>
     public const float Rolloff = 0.5f;
@@ -54,11 +63,23 @@ internal readonly struct AudioListener
         var offset = world - _position;
         float across = Vector3.Dot(offset, _right);
         float depth = Vector3.Dot(offset, _forward);
-        float onScreen = depth > NearPlane ? across / (depth * _halfWidth) : MathF.Sign(across) * 2f;
-        float pan = Math.Clamp(onScreen * PanAtScreenEdge, -1f, 1f);
+        float pan = depth > NearPlane ? PanAcross(across / (depth * _halfWidth)) : MathF.Sign(across) * MostPan;
 
         float distance = offset.Length();
         float gain = distance <= _hearing ? 1f : MathF.Max(FarthestGain, _hearing / (_hearing + Rolloff * (distance - _hearing)));
         return (pan, gain);
+    }
+
+    /// <summary>
+    /// The pan of a sound <paramref name="x"/> half-screens from the middle: in proportion on the screen,
+    /// then closing in on <see cref="MostPan"/> without a kink at the edge.
+    /// </summary>
+    public static float PanAcross(float x)
+    {
+        float side = MathF.Abs(x);
+        if (float.IsNaN(side)) return 0f;
+        if (side <= 1f) return x * PanAtScreenEdge;
+        const float beyond = MostPan - PanAtScreenEdge;
+        return MathF.Sign(x) * (MostPan - beyond * MathF.Exp(-(side - 1f) * PanAtScreenEdge / beyond));
     }
 }

@@ -5,7 +5,7 @@ namespace Zorvannic.Platform;
 /// K-weighted (a shelf that lifts the highs the ear hears best, a high-pass that drops the rumble it
 /// hardly hears), their power is taken over blocks of 400 ms every 100 ms, and the blocks below
 /// −70 LUFS and those 10 LU under the loud ones are left out, so pauses and tails do not count. A
-/// clip shorter than a block is one block. Mono counts as one channel.
+/// clip shorter than a block is one block. Mono counts as one channel; the channels of a mix add their powers.
 /// </summary>
 public static class Loudness
 {
@@ -14,34 +14,34 @@ public static class Loudness
     public const float AbsoluteGate = -70f;
     public const float RelativeGate = -10f;
 
-    /// <summary>The integrated loudness in LUFS; minus infinity for silence. A loop is measured as it plays, round its seam.</summary>
+    /// <summary>
+    /// The integrated loudness in LUFS; minus infinity for silence. A loop is measured as it plays, round its seam.
+    /// Interleaved <paramref name="channels"/> (a stereo mix) are weighted each on its own and their powers
+    /// summed, as the standard does for the front channels: a mono sound panned with equal power reads the
+    /// same wherever it is.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public static float Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, bool looped = false)
+    public static float Integrated(ReadOnlySpan<float> samples, int sampleRate = Synth.SampleRate, bool looped = false, int channels = 1)
     {
-        if (samples.Length == 0) return float.NegativeInfinity;
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a signal has at least one channel");
+        int frames = samples.Length / channels;
+        if (frames == 0) return float.NegativeInfinity;
         int step = Math.Max(1, (int)Math.Round(StepSeconds * sampleRate));
         int stepsPerBlock = (int)Math.Round(BlockSeconds / StepSeconds);
         var blocks = new List<double>();
-        var shelf = Biquad.HighShelf(sampleRate);
-        var highPass = Biquad.HighPass(sampleRate);
-        if (looped)
-            foreach (var x in samples) highPass.Next(shelf.Next(x));
-
-        if (samples.Length < step * stepsPerBlock)
+        if (frames < step * stepsPerBlock)
         {
             // Shorter than a block: the whole clip is the one block.
-            double sum = 0;
-            foreach (var x in samples) { double y = highPass.Next(shelf.Next(x)); sum += y * y; }
-            blocks.Add(sum / samples.Length);
+            var whole = new double[1];
+            for (int c = 0; c < channels; c++) AddWeightedPower(samples, c, channels, frames, sampleRate, looped, frames, whole);
+            blocks.Add(whole[0] / frames);
         }
         else
         {
             // The weighted power by steps of 100 ms; a block is four steps in a row.
-            int steps = samples.Length / step;
-            var power = new double[steps];
-            for (int k = 0, i = 0; k < steps; k++)
-                for (int end = i + step; i < end; i++) { double y = highPass.Next(shelf.Next(samples[i])); power[k] += y * y; }
-            for (int first = 0; first + stepsPerBlock <= steps; first++)
+            var power = new double[frames / step];
+            for (int c = 0; c < channels; c++) AddWeightedPower(samples, c, channels, frames, sampleRate, looped, step, power);
+            for (int first = 0; first + stepsPerBlock <= power.Length; first++)
             {
                 double sum = 0;
                 for (int k = first; k < first + stepsPerBlock; k++) sum += power[k];
@@ -59,6 +59,31 @@ public static class Loudness
         count = 0;
         foreach (var z in blocks) if (z > absolute && z > relative) { total += z; count++; }
         return LufsOf(total / count);
+    }
+
+    /// <summary>
+    /// Adds channel <paramref name="channel"/>'s K-weighted power, step by step of <paramref name="step"/>
+    /// frames, to <paramref name="power"/>. A loop's filters are first run round it once, so its start
+    /// is heard as it follows its end.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void AddWeightedPower(ReadOnlySpan<float> samples, int channel, int channels, int frames, int sampleRate,
+                                         bool looped, int step, double[] power)
+    {
+        var shelf = Biquad.HighShelf(sampleRate);
+        var highPass = Biquad.HighPass(sampleRate);
+        if (looped)
+            for (int f = 0; f < frames; f++) highPass.Next(shelf.Next(samples[f * channels + channel]));
+        for (int k = 0, f = 0; k < power.Length; k++)
+        {
+            double sum = 0;
+            for (int end = f + step; f < end; f++)
+            {
+                double y = highPass.Next(shelf.Next(samples[f * channels + channel]));
+                sum += y * y;
+            }
+            power[k] += sum;
+        }
     }
 
     private static float LufsOf(double meanPower) => meanPower > 0 ? (float)(-0.691 + 10 * Math.Log10(meanPower)) : float.NegativeInfinity;

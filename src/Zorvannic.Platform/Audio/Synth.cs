@@ -171,12 +171,12 @@ public static class Synth
     }
 
     /// <summary>
-    /// Scales the samples so that their true peak (<see cref="ClipPeak"/>, between the samples as a
+    /// Scales the samples so that their true peak (<see cref="TruePeak"/>, between the samples as a
     /// device rebuilds them) is <paramref name="peakDb"/> dBTP; a loop's is read round its seam.
     /// </summary>
     public static void Normalize(Span<float> samples, float peakDb = DefaultPeakDb, bool looped = false)
     {
-        float peak = ClipPeak.Of(samples, looped);
+        float peak = TruePeak.Of(samples, looped: looped);
         if (peak < 1e-9f) return;
         Scale(samples, DbToGain(peakDb) / peak);
     }
@@ -200,14 +200,14 @@ public static class Synth
         if (!float.IsFinite(measured)) return measured;
         Scale(samples, DbToGain(lufs - measured));
         float ceiling = DbToGain(mostPeakDb);
-        float peak = ClipPeak.Of(samples, looped);
+        float peak = TruePeak.Of(samples, looped: looped);
         if (peak <= ceiling) return lufs;
         // Limiting takes a little loudness with the peaks; twice round makes it up.
         for (int pass = 0; pass < 2 && peak > ceiling; pass++)
         {
             LimitPeaks(samples, ceiling * DbToGain(-0.3f), DbToGain(-MostPeakReductionDb), looped);
             Scale(samples, DbToGain(lufs - Loudness.Integrated(samples, SampleRate, looped)));
-            peak = ClipPeak.Of(samples, looped);
+            peak = TruePeak.Of(samples, looped: looped);
         }
         if (peak > ceiling) Scale(samples, ceiling / peak);
         return Loudness.Integrated(samples, SampleRate, looped);

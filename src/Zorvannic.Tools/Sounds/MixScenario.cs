@@ -3,8 +3,8 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Tools.Sounds;
 
-/// <summary>One clip of a <see cref="MixScenario"/>: when it starts, how loud, on which bus and where.</summary>
-public readonly record struct MixCue(AudioClip Clip, float At, float Volume, AudioBus Bus = AudioBus.Effects, bool Loop = false, float Pan = 0f);
+/// <summary>One clip of a <see cref="MixScenario"/>: when it starts, how loud, on which bus and where (its pan, its distance's gain).</summary>
+public readonly record struct MixCue(AudioClip Clip, float At, float Volume, AudioBus Bus = AudioBus.Effects, bool Loop = false, float Pan = 0f, float Distance = 1f);
 
 /// <summary>What a scenario sounded like through the mixer: the stereo output, its levels and how much the limiter took.</summary>
 public sealed record MixRender(string Name, float[] Stereo, float MostReductionDb)
@@ -22,6 +22,9 @@ public sealed record MixRender(string Name, float[] Stereo, float MostReductionD
     }
 
     public float TruePeakDb => TruePeak.DbOf(Stereo, VoiceMixer.Channels);
+
+    /// <summary>The integrated loudness of the stereo output.</summary>
+    public float Lufs => Loudness.Integrated(Stereo, AudioClip.DefaultSampleRate, channels: VoiceMixer.Channels);
 }
 
 /// <summary>
@@ -72,6 +75,6 @@ public sealed class MixScenario
     {
         mixer.Play(voice, cue.Clip, cue.Volume, cue.Loop);
         mixer.SetBus(voice, cue.Bus);
-        mixer.SetPlace(voice, cue.Pan, 1f);
+        mixer.SetPlace(voice, cue.Pan, cue.Distance);
     }
 }

@@ -25,20 +25,12 @@ public static class SoundRenderCommand
 
     public static int Run(string folder, TextWriter stdout, TextWriter stderr)
     {
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            stderr.WriteLine($"cannot write sounds to '{folder}': {e.Message}");
-            return ExitCodes.Usage;
-        }
+        if (!TryMakeFolder(folder, "sounds", stderr)) return ExitCodes.Usage;
 
         var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.SetService(new ClipLibrary()); // rendered here, not taken from an earlier run's cache
         var clips = SoundCatalog.All(engine);
-        var report = SoundReport.Of(clips);
+        var report = SoundReport.Of(clips, MixScenarios.All(engine));
 
         foreach (var entry in clips)
         {
@@ -48,14 +40,15 @@ public static class SoundRenderCommand
         if (!TryWrite(Path.Combine(folder, SoundReport.FileName), stderr, p => File.WriteAllText(p, report.ToTsv()))) return ExitCodes.Failed;
 
         var inv = CultureInfo.InvariantCulture;
-        stdout.WriteLine(string.Format(inv, "{0,-36} {1,-10} {2,8} {3,7} {4,7} {5,8} {6,7}  {7}", "clip", "role", "length", "LUFS", "heard", "dBTP", "DC", "faults"));
+        stdout.WriteLine(string.Format(inv, "{0,-36} {1,-10} {2,8} {3,7} {4,7} {5,8} {6,7}  {7}", "clip", "role", "length", "LUFS", "heard", "dBTP", "DC", "faults (a mix: what its limiter took)"));
         int faults = 0;
         foreach (var row in report.Rows)
         {
             var wrong = FaultsOf(row);
             if (row.Kind == SoundReport.ClipKind && wrong.Length > 0) faults++;
             stdout.WriteLine(string.Format(inv, "{0,-36} {1,-10} {2,7:0.000}s {3,7:0.0} {4,7:0.0} {5,8:0.00} {6,7:0.0000}  {7}",
-                row.Name, row.Role, row.Length, row.Lufs, row.HeardLufs, row.TruePeakDb, row.Dc, wrong));
+                row.Name, row.Role, row.Length, row.Lufs, row.HeardLufs, row.TruePeakDb, row.Dc,
+                row.Kind == SoundReport.MixKind ? string.Format(inv, "limiter {0:0.0} dB", row.MostReductionDb) : wrong));
         }
         foreach (var line in report.RoleSummary()) stdout.WriteLine(line);
 
@@ -79,7 +72,22 @@ public static class SoundRenderCommand
         return string.Join(", ", faults);
     }
 
-    private static bool TryWrite(string path, TextWriter stderr, Action<string> write)
+    /// <summary>Makes the folder the files go to; false, having said why, when it cannot be.</summary>
+    internal static bool TryMakeFolder(string folder, string what, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"cannot write {what} to '{folder}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal static bool TryWrite(string path, TextWriter stderr, Action<string> write)
     {
         try
         {

@@ -5,10 +5,11 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Tools.Sounds;
 
-/// <summary>One row of the sound report: a clip, or a moment of play mixed from clips.</summary>
+/// <summary>One row of the sound report: a clip, or a moment of play heard through the mixer (with the most its limiter took).</summary>
 public sealed record ReportRow(
     string Kind, string Name, string Group, string Role, float Length, float RepeatsAfter, float Volume,
-    float Lufs, float TruePeakDb, float SamplePeakDb, float Dc, bool SeamIsContinuous, string Nearest, float Distance)
+    float Lufs, float TruePeakDb, float SamplePeakDb, float Dc, bool SeamIsContinuous, string Nearest, float Distance,
+    float MostReductionDb = float.NaN)
 {
     /// <summary>The loudness as heard: the clip's own, with its source's volume.</summary>
     public float HeardLufs => Lufs + 20f * MathF.Log10(MathF.Max(Volume, 1e-6f));
@@ -37,7 +38,8 @@ public sealed class SoundReport
     /// <summary>The median spectral distance over every pair of clips: the yardstick of "alike".</summary>
     public float MedianDistance { get; }
 
-    public static SoundReport Of(IReadOnlyList<CataloguedClip> catalog)
+    /// <summary>The report of every clip of <paramref name="catalog"/>, and of each of <paramref name="mixes"/> through the mixer.</summary>
+    public static SoundReport Of(IReadOnlyList<CataloguedClip> catalog, IEnumerable<MixScenario>? mixes = null)
     {
         var envelopes = new SpectralEnvelope[catalog.Count];
         Parallel.For(0, catalog.Count, i => envelopes[i] = SpectralEnvelope.Of(catalog[i].Clip.Samples, catalog[i].Clip.SampleRate));
@@ -63,15 +65,15 @@ public sealed class SoundReport
             var seam = ClipMeasure.Of(c.Clip);
             rows[i] = new ReportRow(ClipKind, c.Name, c.Group, c.Role.ToString().ToLowerInvariant(), c.Clip.Length,
                 c.Loops ? SpectralEnvelope.RepeatsAfter(s, c.Clip.SampleRate) : float.NaN, c.Volume,
-                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), ClipPeak.DecibelsOf(s, c.Loops), seam.PeakDb, Dc(s),
+                Loudness.Integrated(s, c.Clip.SampleRate, c.Loops), TruePeak.DbOf(s, looped: c.Loops), seam.PeakDb, Dc(s),
                 !c.Loops || seam.SeamIsContinuous, nearest[i].Index < 0 ? "" : catalog[nearest[i].Index].Name, nearest[i].Distance);
         });
         var all = rows.ToList();
-        foreach (var scenario in MomentMix.All)
+        foreach (var scenario in mixes ?? [])
         {
-            var mix = scenario.Mix(catalog);
+            var mix = scenario.Render();
             all.Add(new ReportRow(MixKind, scenario.Name, "mix", "", scenario.Seconds, float.NaN, 1f,
-                Loudness.Integrated(mix), ClipPeak.DecibelsOf(mix), ClipMeasure.Decibels(Peak(mix)), Dc(mix), true, "", float.NaN));
+                mix.Lufs, mix.TruePeakDb, mix.PeakDb, Dc(mix.Stereo), true, "", float.NaN, mix.MostReductionDb));
         }
         return new SoundReport(all, median);
     }
@@ -83,15 +85,8 @@ public sealed class SoundReport
         return s.Length == 0 ? 0f : (float)(sum / s.Length);
     }
 
-    private static float Peak(float[] s)
-    {
-        float p = 0f;
-        foreach (var x in s) p = MathF.Max(p, MathF.Abs(x));
-        return p;
-    }
-
     public const string Header =
-        "kind\tname\tgroup\trole\tlength_s\trepeats_after_s\tvolume\tlufs\theard_lufs\ttrue_peak_dbtp\tsample_peak_dbfs\tdc\tseam\tnearest\tdistance_db";
+        "kind\tname\tgroup\trole\tlength_s\trepeats_after_s\tvolume\tlufs\theard_lufs\ttrue_peak_dbtp\tsample_peak_dbfs\tdc\tseam\tnearest\tdistance_db\tmost_reduction_db";
 
     public string ToTsv()
     {
@@ -100,7 +95,7 @@ public sealed class SoundReport
         foreach (var r in Rows)
             b.Append(string.Join('\t', r.Kind, r.Name, r.Group, r.Role, F(r.Length, "0.000"), F(r.RepeatsAfter, "0.00"), F(r.Volume, "0.00"),
                 F(r.Lufs, "0.0"), F(r.HeardLufs, "0.0"), F(r.TruePeakDb, "0.00"), F(r.SamplePeakDb, "0.00"), F(r.Dc, "0.0000"),
-                r.Kind == MixKind || float.IsNaN(r.RepeatsAfter) ? "" : r.SeamIsContinuous ? "continuous" : "CLICKS", r.Nearest, F(r.Distance, "0.00")))
+                r.Kind == MixKind || float.IsNaN(r.RepeatsAfter) ? "" : r.SeamIsContinuous ? "continuous" : "CLICKS", r.Nearest, F(r.Distance, "0.00"), F(r.MostReductionDb, "0.00")))
              .Append('\n');
         return b.ToString();
 

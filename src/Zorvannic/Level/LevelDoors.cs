@@ -51,9 +51,12 @@ public static class LevelDoors
         ActionKeys.Bind(notOk, GameAction.DoorNotOk);
         buttons.Add(new MenuGroup()).Add(ok, notOk);
 
+        // The chimes sound from beside the panel, not on it: an answer given at once hides the panel,
+        // and the chime rings out instead of being cut.
         var sounds = DoorSounds.For(scene.Engine);
-        buttons.Add(new DoorChime { Sound = buttons.Add(new AudioSource { Clip = sounds.Question, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }) });
-        textfield.Add(new DoorChime { Sound = textfield.Add(new AudioSource { Clip = sounds.Refusal, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }), Unless = buttons });
+        var speaker = scene.CreateObject("DoorChimes");
+        buttons.Add(new DoorChime { Sound = speaker.Add(new AudioSource { Clip = sounds.Question, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }) });
+        textfield.Add(new DoorChime { Sound = speaker.Add(new AudioSource { Clip = sounds.Refusal, Volume = T.Door.ChimeVolume, Bus = AudioBus.Interface, Positional = false }), Unless = buttons });
         buttons.SetActive(false);
         textfield.SetActive(false);
         return new DoorPanel(textfield, label, buttons, ok, notOk);

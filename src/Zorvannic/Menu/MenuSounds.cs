@@ -83,7 +83,7 @@ public static class MenuSounds
             .Kit(("B", Drums.Bars(Drums.KickPitch, "x.......", 8), "", Drums.Bars(Drums.HatPitch, "..x...x.", 8)),
                  ("A2", Drums.Bars(Drums.KickPitch, "x...x...", 8), Drums.Bars(Drums.SnarePitch, "........", 7) + " " + Melody.Steps(Drums.SnarePitch, "......x."),
                   Drums.Bars(Drums.HatPitch, ".xx..xx.", 8)));
-        return menu.AddTo(new SoundRecipe(TrackName)).LowPass(5000f).Looping().Loudness(L.AtVolume(L.Music, T.Menu.MusicVolume));
+        return menu.AddTo(new SoundRecipe(TrackName)).LowPass(5000f).Looping().Loudness(L.AtVolume(L.MenuMusic, T.Menu.MusicVolume));
     }
 
     /// <summary>A bar of eighths up a chord and back over its top: 1 2 3 4, 2 3 4 5.</summary>

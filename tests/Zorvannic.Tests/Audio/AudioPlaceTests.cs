@@ -57,8 +57,26 @@ public class AudioPlaceTests
         Assert.Equal(1f, left.Gain);
         Assert.Equal(0f, ahead.Pan, 2);
         Assert.Equal(15f / (15f + AudioListener.Rolloff * 35f), ahead.Gain, 2); // 50 from the camera: about −7 dB
-        Assert.Equal(1f, off.Pan);
+        Assert.Equal(AudioListener.MostPan, off.Pan, 2);
         Assert.Equal(AudioListener.FarthestGain, off.Gain, 2);
+    }
+
+    [Fact]
+    public void ThePanGrowsAcrossTheScreenAndNearsItsMostOffItWithoutAJump()
+    {
+        Assert.Equal(0f, AudioListener.PanAcross(0f));
+        Assert.Equal(AudioListener.PanAtScreenEdge / 2f, AudioListener.PanAcross(0.5f), 4);
+        Assert.Equal(-AudioListener.PanAtScreenEdge, AudioListener.PanAcross(-1f), 4);
+        float previous = 0f;
+        for (float x = 0.01f; x < 20f; x += 0.01f)
+        {
+            float pan = AudioListener.PanAcross(x);
+            Assert.True(pan >= previous && pan - previous < 0.01f, $"at {x:0.00} half-screens the pan jumps from {previous:0.000} to {pan:0.000}");
+            Assert.Equal(-pan, AudioListener.PanAcross(-x));
+            previous = pan;
+        }
+        Assert.InRange(previous, AudioListener.MostPan - 0.001f, AudioListener.MostPan);
+        Assert.True(AudioListener.PanAcross(1.5f) > AudioListener.PanAtScreenEdge + 0.05f); // still growing past the edge
     }
 
     [Fact]

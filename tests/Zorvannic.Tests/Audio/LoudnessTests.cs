@@ -43,9 +43,9 @@ public class LoudnessTests
         var s = new float[4400];
         for (int i = 0; i < s.Length; i++) s[i] = MathF.Sin(MathF.PI / 2f * i + MathF.PI / 4f);
         Assert.True(s.Max(MathF.Abs) < 0.71f);
-        Assert.InRange(ClipPeak.Of(s, looped: true), 0.995f, 1.005f);
-        Assert.Equal(0f, ClipPeak.Of(Array.Empty<float>()));
-        Assert.Equal(0.5f, ClipPeak.Of(Sine(100f, 0.5f, 0.1f)), 2);
+        Assert.InRange(TruePeak.Of(s, looped: true), 0.995f, 1.005f);
+        Assert.Equal(0f, TruePeak.Of(Array.Empty<float>()));
+        Assert.Equal(0.5f, TruePeak.Of(Sine(100f, 0.5f, 0.1f)), 2);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class LoudnessTests
 
         // A lone click cannot be loud without peaking: it stops at the ceiling, quieter than asked.
         var click = new SoundRecipe("click").Add(new Tone(Waveform.Sine, 2000f, 0.005f, Envelope.Hit)).Loudness(-6f).Render().Samples;
-        Assert.Equal(Synth.DbToGain(Synth.DefaultPeakDb), ClipPeak.Of(click), 3);
+        Assert.Equal(Synth.DbToGain(Synth.DefaultPeakDb), TruePeak.Of(click), 3);
         Assert.True(Loudness.Integrated(click) < -6.5f);
     }
 }

@@ -39,7 +39,7 @@ public class SynthTests
         var samples = One(new Tone(wave, 440f, 1f, Envelope.Organ));
         var held = samples.AsSpan(Synth.Samples(0.1f), Synth.Samples(0.8f));
         Assert.InRange(RisingCrossings(held), 350, 354); // 440 Hz × 0.8 s
-        Assert.Equal(FullPeak, ClipPeak.Of(samples), 4);
+        Assert.Equal(FullPeak, TruePeak.Of(samples), 4);
         Assert.True(Peak(samples) <= FullPeak + 1e-6f);
     }
 
@@ -49,7 +49,7 @@ public class SynthTests
         var tone = new Tone(Waveform.Noise, 0f, 0.2f, Envelope.Hit) { Seed = 7 };
         Assert.Equal(One(tone), One(tone));
         Assert.NotEqual(One(tone), One(tone with { Seed = 8 }));
-        Assert.Equal(FullPeak, ClipPeak.Of(One(tone)), 4);
+        Assert.Equal(FullPeak, TruePeak.Of(One(tone)), 4);
     }
 
     /// <summary>The power of <paramref name="s"/> near <paramref name="hz"/> (a Goertzel filter over Hann-windowed blocks), in dB.</summary>
@@ -220,7 +220,7 @@ public class SynthTests
     public void AQuieterPeakCanBeAskedForButNeverFullScale()
     {
         var recipe = new SoundRecipe("soft").Add(new Tone(Waveform.Sine, 440f, 0.2f, Envelope.Pluck)).Peak(-12f);
-        Assert.Equal(Synth.DbToGain(-12f), ClipPeak.Of(recipe.Render().Samples), 4);
+        Assert.Equal(Synth.DbToGain(-12f), TruePeak.Of(recipe.Render().Samples), 4);
         Assert.Throws<ArgumentOutOfRangeException>(() => recipe.Peak(0f));
         Assert.Throws<InvalidOperationException>(() => new SoundRecipe("empty").Render());
     }

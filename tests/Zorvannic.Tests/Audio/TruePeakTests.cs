@@ -43,4 +43,47 @@ public class TruePeakTests
         Assert.Equal(float.NegativeInfinity, TruePeak.DbOf(ReadOnlySpan<float>.Empty));
         Assert.Throws<ArgumentOutOfRangeException>(() => TruePeak.Of(stereo, channels: 0));
     }
+
+    /// <summary>The detector's running reading over a channel, fed as a stream: a loop twice round, a one-shot and then silence.</summary>
+    private static float Streamed(float[] samples, int channels, bool looped)
+    {
+        var detector = new TruePeakDetector();
+        float peak = 0f;
+        for (int c = 0; c < channels; c++)
+        {
+            detector.Reset();
+            int n = samples.Length / channels;
+            if (looped)
+                for (int i = 0; i < n; i++) detector.Next(samples[i * channels + c]); // the way into the seam
+            for (int i = 0; i < n; i++) peak = MathF.Max(peak, detector.Next(samples[i * channels + c]));
+            for (int i = 0; i <= TruePeakDetector.Delay; i++)
+                peak = MathF.Max(peak, detector.Next(looped ? samples[i * channels + c] : 0f));
+        }
+        return peak;
+    }
+
+    /// <summary>A clip of the kind the game makes: a bright chord struck hard, a noise burst, a falling sweep.</summary>
+    private static float[] Struck(float peakDb, bool looped)
+    {
+        var recipe = new SoundRecipe("struck").Add(Melody.Parse(240f, new Instrument(Waveform.Saw, Envelope.Hit), "C6 G6 E7:2"))
+            .Add(new Tone(Waveform.Noise, 0f, 0.1f, Envelope.Hit) { Gain = 0.5f })
+            .Add(new Tone(Waveform.Square, 3000f, 0.3f, Envelope.Pluck) { EndFrequency = 400f }, 0.2f).Peak(peakDb);
+        return (looped ? recipe.Looping() : recipe).Render().Samples;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWholeSignalAndTheStreamAreReadAlike(bool looped)
+    {
+        // One reading for the clips, the report and the limiter: the same points, the same weights, the same peak.
+        var clip = Struck(-1f, looped);
+        Assert.Equal(Streamed(clip, 1, looped), TruePeak.Of(clip, looped: looped));
+        Assert.Equal(Synth.DbToGain(-1f), TruePeak.Of(clip, looped: looped), 4);
+
+        var other = Struck(-3f, looped: false);
+        var stereo = new float[2 * clip.Length];
+        for (int i = 0; i < clip.Length; i++) (stereo[2 * i], stereo[2 * i + 1]) = (0.5f * clip[i], i < other.Length ? other[i] : 0f);
+        Assert.Equal(Streamed(stereo, 2, looped), TruePeak.Of(stereo, channels: 2, looped: looped));
+    }
 }

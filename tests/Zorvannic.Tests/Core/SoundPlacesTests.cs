@@ -24,8 +24,9 @@ public class SoundPlacesTests
         var music = run.Level.backGroundScriptSelector.MyAudioSource;
         var sweep = run.Find<OptionsController>().MyAudioSource;
         var teleport = run.Level.TeleportAudioSource;
-        var door = run.Object("DoorMessage");
-        var chimes = run.Scene.GetSystem<AudioSystem>().Sources.Where(s => IsUnder(s.Object, door)).ToList();
+        var doorChimes = new List<Zorvannic.Level.DoorChime>();
+        run.Scene.FindAll(doorChimes);
+        var chimes = doorChimes.Select(c => c.Sound).ToList();
 
         Assert.Equal(AudioBus.Music, music.Bus);
         Assert.Equal(AudioBus.Interface, sweep.Bus);

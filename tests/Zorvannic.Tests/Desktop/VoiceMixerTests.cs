@@ -5,8 +5,8 @@ namespace Zorvannic.Tests.Desktop;
 
 public class VoiceMixerTests
 {
-    /// <summary>A centred voice's gain in each channel (equal power), under the mix's headroom.</summary>
-    private static readonly float Centre = MathF.Sqrt(0.5f) * Synth.DbToGain(VoiceMixer.HeadroomDb);
+    /// <summary>A centred voice's gain in each channel (equal power), at the mix's level.</summary>
+    private static readonly float Centre = MathF.Sqrt(0.5f) * Synth.DbToGain(VoiceMixer.LevelDb);
 
     private static readonly int FadeFrames = (int)MathF.Ceiling(VoiceMixer.FadeSeconds * AudioClip.DefaultSampleRate) + 1;
 

@@ -122,12 +122,28 @@ public class DoorTests
         run.Step();
         LeaveEnemies(run, left);
         var door = Door(run, doorName);
-        var question = door.TextButtons.GetComponent<AudioSource>()!;
-        var refusal = door.Textfield.GetComponent<AudioSource>()!;
+        var question = door.TextButtons.GetComponent<DoorChime>()!.Sound;
+        var refusal = door.Textfield.GetComponent<DoorChime>()!.Sound;
 
         Touch(run, doorName);
         var playing = new[] { question, refusal }.Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToList();
         Assert.Equal(new[] { heard }, playing);
+    }
+
+    [Fact]
+    public void AnAnswerGivenAtOnceLetsTheChimeRingOut()
+    {
+        var run = GameRun.AtLevel(1);
+        run.Step();
+        LeaveEnemies(run, 0);
+        var door = Door(run, BossDoor);
+        var question = door.TextButtons.GetComponent<DoorChime>()!.Sound;
+
+        Touch(run, BossDoor);
+        run.Press(Platform.Key.Enter);
+
+        Assert.False(door.Textfield.ActiveSelf);
+        Assert.True(question.IsPlaying);
     }
 
     [Fact]
@@ -139,7 +155,7 @@ public class DoorTests
         var door = Door(run, BossDoor);
         Touch(run, BossDoor);
         Assert.True(door.TextButtons.ActiveSelf);
-        Assert.False(door.TextButtons.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.False(door.Textfield.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.False(door.TextButtons.GetComponent<DoorChime>()!.Sound.IsPlaying);
+        Assert.False(door.Textfield.GetComponent<DoorChime>()!.Sound.IsPlaying);
     }
 }

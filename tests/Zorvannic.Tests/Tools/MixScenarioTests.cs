@@ -12,8 +12,8 @@ public class MixScenarioTests
 {
     private static readonly Engine Engine = new(new EngineOptions { Seed = 1 });
 
-    /// <summary>A centred voice's gain in each channel, under the mix's headroom.</summary>
-    private static readonly float Centre = MathF.Sqrt(0.5f) * Synth.DbToGain(VoiceMixer.HeadroomDb);
+    /// <summary>A centred voice's gain in each channel, at the mix's level.</summary>
+    private static readonly float Centre = MathF.Sqrt(0.5f) * Synth.DbToGain(VoiceMixer.LevelDb);
 
     [Fact]
     public void FiveDeathsAndTheDangerWarningOverTheMusicStayUnderMinusOneDbtpWithAtMostSixDecibelsTaken()

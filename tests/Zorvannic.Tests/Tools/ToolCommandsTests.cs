@@ -77,7 +77,7 @@ public sealed class ToolCommandsTests : IDisposable
         var rows = File.ReadAllLines(Path.Combine(_folder.Path, SoundReport.FileName));
         Assert.Equal(SoundReport.Header, rows[0]);
         var names = rows.Skip(1).Select(r => r.Split('\t')).ToList();
-        Assert.All(names, cells => Assert.Equal(15, cells.Length));
-        Assert.Equal(clips.Concat(MomentMix.All.Select(m => m.Name)), names.Select(cells => cells[1]));
+        Assert.All(names, cells => Assert.Equal(SoundReport.Header.Split('\t').Length, cells.Length));
+        Assert.Equal(clips.Concat(MixScenarios.All(new Engine(new EngineOptions { Seed = 1 })).Select(m => m.Name)), names.Select(cells => cells[1]));
     }
 }
