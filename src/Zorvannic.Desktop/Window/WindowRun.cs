@@ -32,6 +32,7 @@ internal sealed class WindowRun : IDisposable
     private Workbench.Autoplay.AutoplaySession? _bot;
     private int? _levels;
     private string? _screenshots; // found at the first F12
+    private readonly FrameTimeLog? _frameTimes;
 
     private WindowRun(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter log)
     {
@@ -41,6 +42,7 @@ internal sealed class WindowRun : IDisposable
         _display = new DisplayFollower(_settings, DesktopWindow.Display, options.Fps);
         _log = log;
         _environment = environment;
+        _frameTimes = FrameTimeLog.From(environment);
         if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
         var facts = _engine.GetService<SystemFacts>();
         NoteDisplay(facts);
@@ -119,9 +121,11 @@ internal sealed class WindowRun : IDisposable
             Draw();
             // From the first picture on, a scene's load ends with a collection (not the first: it would delay that picture).
             _engine.Scenes.CollectAfterLoad = true;
+            _frameTimes?.Shown();
             if (frames is int n && ++drawn >= n) break;
             if (_bot != null && _levels is int l && _bot.Levels.Count >= l) break;
         }
+        _frameTimes?.Write(_log);
         return WriteScreenshot(screenshotPath) ? ExitCodes.Done : ExitCodes.Failed;
     }
 
