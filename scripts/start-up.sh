@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Start-up to the first drawn frame, whole process: the player's build (--frames 1 --mute) against a
 # bare Raylib-cs program (bench/Zorvannic.BareStart: a window, one lit shader, three meshes, one
-# frame), both published the same way (Release, self-contained linux-x64), started in turns on one
+# frame), both published the same way (Release, self-contained linux-x64, compiled ahead of time into
+# one composite image with the runtime's libraries), started in turns on one
 # virtual display — a pair per round, which goes first alternating — after one warm-up start each.
-# Prints each side's median, the median of the per-pair ratios and the target (1.3).
+# Prints each side's median, the median of the per-pair ratios, the target (1.3) and the pairs' range.
 # Usage: scripts/start-up.sh [pairs] [output folder]   (default 10 pairs, publish/start-up)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -63,7 +64,7 @@ awk '
     for (i = 2; i <= n; i++) { t = a[i]; for (j = i - 1; j >= 1 && a[j] > t; j--) a[j + 1] = a[j]; a[j + 1] = t }
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
-  { n++; g[n] = $1; b[n] = $2; r[n] = $1 / $2 }
+  { n++; g[n] = $1; b[n] = $2; r[n] = $1 / $2; lo = (n == 1 || r[n] < lo) ? r[n] : lo; hi = (n == 1 || r[n] > hi) ? r[n] : hi }
   END {
-    printf "start-up: median of %d pairs: game %.0f ms, bare %.0f ms; ratio %.2f (target 1.3)\n", n, median(g, n), median(b, n), median(r, n)
+    printf "start-up: median of %d pairs: game %.0f ms, bare %.0f ms; ratio %.2f (target 1.3; pairs %.2f to %.2f)\n", n, median(g, n), median(b, n), median(r, n), lo, hi
   }' "$work/rounds"

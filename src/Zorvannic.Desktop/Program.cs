@@ -10,7 +10,7 @@ public static class Program
     {
         PlayerBuild.LeaveNoDiagnosticEndpoints();
         StableHashing.Fix(); // before anything is hashed: so that a run plays alike in every process
-        return Run(args, new NoticeWriter(Console.Out), new NoticeWriter(Console.Error), Environment.GetEnvironmentVariable);
+        return Run(args, new NoticeWriter(() => Console.Out), new NoticeWriter(() => Console.Error), Environment.GetEnvironmentVariable);
     }
 
     /// <summary>The whole program with its streams and environment passed in, so tests can run it in-process.</summary>

@@ -7,7 +7,7 @@ public static class Program
 {
     public const string Usage = """
         usage: Zorvannic.Packaging COMMAND ...
-          linux FOLDER VERSION PROGRAM   the desktop entry, icons, AppStream metadata and install.sh, into a published Linux folder
+          linux FOLDER VERSION PROGRAM   the launcher, desktop entry, icons, AppStream metadata and install.sh, into a published Linux folder
           macos FOLDER VERSION PROGRAM   a published macOS folder made into Zorvannic.app, with its Info.plist and icon
           windows-icon FILE              the executable's icon (.ico)
           png SIZE FILE                  one picture of the icon

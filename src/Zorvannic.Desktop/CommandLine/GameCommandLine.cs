@@ -41,9 +41,20 @@ internal sealed class GameCommandLine
     public readonly HelpOption Help = new("--help", "-h") { Description = "show the options", Action = new HelpAction { MaxWidth = Usage.Width } };
     public readonly VersionOption Version = new("--version") { Description = "show the game's version" };
 
-    public GameCommandLine(SceneRegistry scenes)
+    /// <summary>The options with every scene's name in the help of <c>--scene</c>.</summary>
+    public GameCommandLine(SceneRegistry scenes) : this(new Lazy<SceneRegistry>(scenes), describeScenes: true)
     {
-        Scene = SceneOption(scenes);
+    }
+
+    /// <summary>
+    /// The options for reading a command line, which needs the scenes only to check a <c>--scene</c>
+    /// given: they are registered then (into an engine of their own, which cost every start about 15 ms).
+    /// </summary>
+    public static GameCommandLine ForReading() => new(new Lazy<SceneRegistry>(ProgramScenes.Catalogue), describeScenes: false);
+
+    private GameCommandLine(Lazy<SceneRegistry> scenes, bool describeScenes)
+    {
+        Scene = SceneOption(scenes, describeScenes);
         Command = new Command(ProgramName, $"{GameInfo.Title} {GameInfo.Version}: a hero in four dimensions at once. Without options, the main menu in a window.")
         {
             Headless, Frames, Seed, Screenshot, Prefs, FullScreen, Mute, Fps, Scene, Autoplay, Levels, Bot, Record, Replay, Help, Version,
@@ -89,10 +100,12 @@ internal sealed class GameCommandLine
     };
 
     /// <summary><c>--scene NAME</c>: every name the registry holds, or an index, checked before the run's engine is made.</summary>
-    private static Option<string?> SceneOption(SceneRegistry scenes)
+    private static Option<string?> SceneOption(Lazy<SceneRegistry> scenes, bool describeScenes)
     {
-        var names = scenes.Entries.Select(e => e.Index == GameScenes.Menu ? $"{e.CommandName} (the default)" : e.CommandName);
-        return Text("--scene", "NAME", $"start in a scene: {string.Join(", ", names)}, or a scene index",
-            name => scenes.TryResolve(name, out _) ? null : ProgramScenes.NoScene(scenes, name));
+        var names = describeScenes
+            ? string.Join(", ", scenes.Value.Entries.Select(e => e.Index == GameScenes.Menu ? $"{e.CommandName} (the default)" : e.CommandName))
+            : "a scene's name";
+        return Text("--scene", "NAME", $"start in a scene: {names}, or a scene index",
+            name => scenes.Value.TryResolve(name, out _) ? null : ProgramScenes.NoScene(scenes.Value, name));
     }
 }

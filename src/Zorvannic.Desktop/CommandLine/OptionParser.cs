@@ -11,7 +11,7 @@ public static class OptionParser
 {
     public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions options, out string error)
     {
-        var commandLine = new GameCommandLine(ProgramScenes.Catalogue());
+        var commandLine = GameCommandLine.ForReading();
         var result = commandLine.Parse(args);
         // The help and the version answer whatever else the line holds.
         bool help = result.GetResult(commandLine.Help) != null, version = result.GetResult(commandLine.Version) != null;

@@ -8,7 +8,9 @@ namespace Zorvannic.Desktop;
 /// The player's build (published in Release, which marks it in its runtime configuration) runs
 /// without the .NET runtime's debugging and diagnostic endpoints: a listening socket and two FIFOs in
 /// the temporary folder, which stay there whenever the game is killed. The runtime opens them before
-/// any code of ours runs and takes its switch for them only from the environment, so on Linux the
+/// any code of ours runs and takes its switch for them only from the environment (not from the
+/// runtime configuration), so on Linux the player's build is started by a launcher that sets it (see
+/// the packaging's Launcher). Started any other way (the host itself, or <c>dotnet exec</c>), the
 /// player's build, first thing, sets the switch, removes the runtime's files and starts itself again
 /// in place (the same process, the same arguments), now without them. Development builds keep them
 /// for debuggers and profiling tools.

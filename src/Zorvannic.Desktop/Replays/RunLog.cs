@@ -22,26 +22,56 @@ public sealed class RunLog : IDisposable
     private readonly object _gate = new();
     private readonly Queue<string> _recent = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Task _opening;
+    private List<string>? _unwritten = []; // the lines logged before the file was open
     private StreamWriter? _file;
+    private string? _path;
 
-    private RunLog(StreamWriter? file, string? path)
-    {
-        _file = file;
-        Path = path;
-    }
+    private RunLog(StateFiles? state, Func<DateTime> now) => _opening = Task.Run(() => OpenFile(state, now));
 
     /// <summary>The log's file; null when the run keeps none.</summary>
-    public string? Path { get; }
-
-    /// <summary>A log in <paramref name="state"/>'s logs folder (none without one), the oldest beyond the last five removed.</summary>
-    public static RunLog Open(StateFiles? state, DateTime now)
+    public string? Path
     {
-        var folder = state?.Folder(StateFiles.LogsFolder);
-        if (folder == null) return new RunLog(null, null);
-        var stream = state!.CreateFile(folder, Stem, ".log", now, out var path);
-        if (stream == null) return new RunLog(null, null);
-        StateFiles.KeepNewest(folder, Stem, ".log", KeptRuns);
-        return new RunLog(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, path);
+        get
+        {
+            _opening.Wait();
+            return _path;
+        }
+    }
+
+    /// <summary>
+    /// A log in <paramref name="state"/>'s logs folder (none without one), named after the moment
+    /// <paramref name="now"/> tells, the oldest beyond the last five removed. The file is made on a
+    /// worker (the clock's time zone, the folder, the file and the old logs cost the first frame about
+    /// 15 ms): what is logged meanwhile is written as soon as it is open.
+    /// </summary>
+    public static RunLog Open(StateFiles? state, Func<DateTime> now) => new(state, now);
+
+    private void OpenFile(StateFiles? state, Func<DateTime> now)
+    {
+        StreamWriter? file = null;
+        string? path = null;
+        try
+        {
+            var folder = state?.Folder(StateFiles.LogsFolder);
+            var stream = folder == null ? null : state!.CreateFile(folder, Stem, ".log", now(), out path);
+            if (stream != null)
+            {
+                StateFiles.KeepNewest(folder!, Stem, ".log", KeptRuns);
+                file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file = null; // a log that cannot be written is given up without a word
+        }
+        lock (_gate)
+        {
+            _path = file == null ? null : path;
+            _file = file;
+            foreach (var line in _unwritten!) Write(line);
+            _unwritten = null;
+        }
     }
 
     /// <summary>A writer that prints to <paramref name="inner"/> and logs each line it prints.</summary>
@@ -63,20 +93,27 @@ public sealed class RunLog : IDisposable
         {
             _recent.Enqueue(stamped);
             if (_recent.Count > RecentLines) _recent.Dequeue();
-            if (_file == null) return;
-            try
-            {
-                _file.WriteLine(stamped);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                _file = null; // a full disk or a lost folder ends the log, not the game
-            }
+            if (_unwritten != null) _unwritten.Add(stamped);
+            else Write(stamped);
+        }
+    }
+
+    private void Write(string stamped)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(stamped);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            _file = null; // a full disk or a lost folder ends the log, not the game
         }
     }
 
     public void Dispose()
     {
+        _opening.Wait();
         lock (_gate)
         {
             try { _file?.Dispose(); }

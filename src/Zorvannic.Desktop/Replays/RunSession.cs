@@ -39,7 +39,7 @@ public sealed class RunSession : IReplayKeeper, IDisposable
     {
         now ??= () => DateTime.Now;
         var state = StateFiles.Find(environment, stderr.WriteLine);
-        return new RunSession(state, RunLog.Open(state, now()), arguments, stdout, stderr, now);
+        return new RunSession(state, RunLog.Open(state, now), arguments, stdout, stderr, now);
     }
 
     /// <summary>The program's standard output, through the log.</summary>

@@ -16,9 +16,10 @@ internal static class DesktopWindow
     /// <summary>Opens the window; false when the system has no display to open it on.</summary>
     public static bool TryOpen(string title, bool fullScreen, TextWriter stderr)
     {
+        var icon = WindowIcon.DrawAsync(); // drawn on workers while the library opens the window
         if (!TryInit(Width, Height, title, ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint, stderr)) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        WindowIcon.Set();
+        WindowIcon.Set(icon.Result);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it opens the options), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

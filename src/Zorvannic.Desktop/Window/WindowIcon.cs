@@ -13,10 +13,18 @@ internal static unsafe class WindowIcon
 {
     public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256];
 
-    public static void Set()
+    /// <summary>
+    /// The pictures, each size drawn on a worker: started before the window opens, they are ready by
+    /// the time it is (drawing them on the window's thread cost the first frame about 35 ms).
+    /// </summary>
+    public static Task<byte[][]> DrawAsync() => OperatingSystem.IsMacOS()
+        ? Task.FromResult(Array.Empty<byte[]>())
+        : Task.WhenAll(Sizes.Select(size => Task.Run(() => GameIcon.Draw(size).ToRgba())));
+
+    /// <summary>Gives the open window the pictures <see cref="DrawAsync"/> drew (none: nothing to give).</summary>
+    public static void Set(byte[][] pictures)
     {
-        if (OperatingSystem.IsMacOS()) return;
-        var pictures = Sizes.Select(size => GameIcon.Draw(size).ToRgba()).ToArray();
+        if (pictures.Length != Sizes.Length) return;
         var handles = pictures.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {

@@ -9,7 +9,8 @@ namespace Zorvannic.Packaging;
 /// What a Linux desktop needs to list the game beside its other applications, written into the published
 /// folder in the layout of a data folder (share/…): the desktop entry, the icon at the sizes desktops use,
 /// the AppStream metadata that software centres read, and install.sh, which puts them in the user's own
-/// data folder with the entry pointing at the program where the folder lies.
+/// data folder with the entry pointing at the program where the folder lies. The program itself becomes
+/// its <see cref="Launcher"/>.
 /// </summary>
 public static class LinuxFiles
 {
@@ -26,6 +27,7 @@ public static class LinuxFiles
 
     public static void Write(string folder, string version, string program, DateOnly released)
     {
+        Launcher.Write(folder, program);
         Files.Write(folder, DesktopEntryPath, DesktopEntry(program));
         foreach (int size in IconSizes) Files.Write(folder, IconPath(size), Icons.Png(size));
         Files.Write(folder, FallbackIconPath, Icons.Png(IconSizes[^1]));

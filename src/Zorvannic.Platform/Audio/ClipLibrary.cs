@@ -34,17 +34,20 @@ public sealed class ClipLibrary
     }
 
     /// <summary>
-    /// Like <see cref="Prepare"/> for every recipe <paramref name="recipes"/> gives, from the end of the
-    /// engine's frame under way (its first, before it runs one): the recipes themselves are written out
-    /// in the background too, so that neither this frame nor the next does any of it. The same list
-    /// asked for again once it is made costs nothing more.
+    /// Like <see cref="Prepare"/> for every recipe <paramref name="recipes"/> gives, once the engine has
+    /// ended <paramref name="frames"/> more frames (counting the one under way, or its first before it
+    /// runs one): the recipes themselves are written out in the background too, so that none of those
+    /// frames does any of it, nor shares the processor's memory with it. The same list asked for again
+    /// once it is made costs nothing more.
     /// </summary>
-    public void PrepareAfterThisFrame(Engine engine, Func<IEnumerable<SoundRecipe>> recipes)
+    public void PrepareAfterFrames(Engine engine, int frames, Func<IEnumerable<SoundRecipe>> recipes)
     {
         if (!MakesInBackground || _listsMade.ContainsKey(recipes)) return;
+        int left = Math.Max(frames, 1);
         Action? hand = null;
         hand = () =>
         {
+            if (--left > 0) return;
             engine.FrameEnded -= hand;
             InTheBackground(() =>
             {

@@ -13,8 +13,8 @@ public static class MenuSceneBuilder
         scene.CreateObject("Game State").AddComponent<GameplayController>();
         scene.CreateObject("Level Loader").AddComponent<LevelLoaderSingleton>();
 
-        // The long tracks, the level's too, are made in the background from the end of the first frame.
-        MenuSounds.PrepareAfterThisFrame(scene.Engine);
+        // The long tracks, the level's too, are made in the background once the first frames are shown.
+        MenuSounds.PrepareAfterFirstFrames(scene.Engine);
         var clips = MenuSounds.For(scene.Engine);
         var figures = MenuStage.Build(scene, clips).ByDimension;
         var music = MenuStage.BuildMusic(scene, clips);

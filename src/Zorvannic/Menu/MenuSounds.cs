@@ -56,9 +56,16 @@ public static class MenuSounds
     // Written out where it is first needed: on the thread that makes it, not in the menu's first frame.
     private static readonly Lazy<SoundRecipe> LazyTrack = new(MenuTrack);
 
-    /// <summary>Has the menu's track and then the level's long tracks made in the background, once the frame under way has ended.</summary>
-    public static void PrepareAfterThisFrame(Engine engine) =>
-        ClipLibrary.Of(engine).PrepareAfterThisFrame(engine, () => [Track, .. LevelMusic.LongTracks]);
+    /// <summary>Has the menu's track and then the level's long tracks made in the background, once the menu's first frames are shown.</summary>
+    public static void PrepareAfterFirstFrames(Engine engine) =>
+        ClipLibrary.Of(engine).PrepareAfterFrames(engine, TrackWaitsFrames, () => [Track, .. LevelMusic.LongTracks]);
+
+    /// <summary>
+    /// The menu's first frames build the window's shaders and paint its sky: begun with them, the
+    /// synthesis of a few minutes of music slowed the first picture by about 30 ms. Begun a third of a
+    /// second later, the track starts that much later, from its beginning as before.
+    /// </summary>
+    public const int TrackWaitsFrames = 20;
 
     private static SoundRecipe MenuTrack()
     {

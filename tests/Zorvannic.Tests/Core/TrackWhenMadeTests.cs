@@ -3,7 +3,10 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Tests.Core;
 
-/// <summary>A long track made in the background takes its stand-in's place, as the stand-in was: playing, paused, or left to the rules.</summary>
+/// <summary>
+/// A long track made in the background takes its stand-in's place, as the stand-in was: playing, paused,
+/// or left to the rules; tracks asked for after the first frames are not begun before those frames end.
+/// </summary>
 public class TrackWhenMadeTests
 {
     private static readonly SoundRecipe Track = new SoundRecipe("test.track")
@@ -51,6 +54,27 @@ public class TrackWhenMadeTests
         Assert.True(source.Loop);
         Assert.Equal(playing && !paused, source.IsPlaying);
         Assert.Equal(paused, source.IsPaused);
+    }
+
+    [Fact]
+    public void TracksAskedForAfterTheFirstFramesAreBegunOnlyOnceTheyHaveEnded()
+    {
+        var library = new ClipLibrary();
+        int asked = 0;
+        var world = new TestWorld(scene => library.PrepareAfterFrames(scene.Engine, 3, () =>
+        {
+            Interlocked.Increment(ref asked);
+            return [Track];
+        }), setUp: engine => engine.SetService(library));
+
+        world.Step(2);
+        Assert.Equal(0, Volatile.Read(ref asked));
+        Assert.False(library.IsReady(Track.Name));
+
+        world.Step();
+        UntilMade(library);
+        world.Step(10);
+        Assert.Equal(1, Volatile.Read(ref asked));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Zorvannic.Packaging;
 using Zorvannic.Tests.Desktop;
+using Zorvannic.Tests.Reliability;
 
 namespace Zorvannic.Tests.Packaging;
 
@@ -19,7 +20,8 @@ public sealed class LinuxFilesTests : IDisposable
     public LinuxFilesTests()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, PlayerBuildChecks.Program), "");
+        // The host as a publish leaves it: an executable image under the program's name.
+        File.WriteAllBytes(Path.Combine(_folder, PlayerBuildChecks.Program), [0x7F, (byte)'E', (byte)'L', (byte)'F', 2, 1, 1, 0]);
         LinuxFiles.Write(_folder, Version, PlayerBuildChecks.Program, new DateOnly(2025, 6, 1));
     }
 
@@ -63,6 +65,40 @@ public sealed class LinuxFilesTests : IDisposable
         Assert.True(removed.Code == 0, removed.Output);
         Assert.Empty(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories));
         Assert.Equal(2, RunInstall(data, "--everything").Code);
+    }
+
+    [UnixFact, System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void TheLauncherStartsTheHostWithoutTheRuntimesDiagnosticsAndWithEveryArgumentAsGiven()
+    {
+        // A host that says what it was given, in the folder whose name needs every quote.
+        var host = Path.Combine(_folder, Launcher.HostName(PlayerBuildChecks.Program));
+        File.WriteAllText(host, "#!/bin/sh\nprintf '%s\\n' \"$DOTNET_EnableDiagnostics\" \"$@\"\n");
+        File.SetUnixFileMode(host, File.GetUnixFileMode(host) | UnixFileMode.UserExecute);
+        // Started through a link elsewhere, as a folder on the path would hold it.
+        var link = Path.Combine(Path.GetDirectoryName(_folder)!, "zorvannic");
+        File.CreateSymbolicLink(link, Path.Combine(_folder, PlayerBuildChecks.Program));
+
+        var start = new ProcessStartInfo(link) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--frames", "1", "two words", "", "$HOME" }) start.ArgumentList.Add(a);
+        start.Environment.Remove("DOTNET_EnableDiagnostics");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        Assert.Equal(["0", "--frames", "1", "two words", "", "$HOME", ""], output.Split('\n'));
+    }
+
+    [Fact]
+    public void WrittenAgainOverItsOwnLauncherTheHostStaysWhereItWasMoved()
+    {
+        var host = Path.Combine(_folder, Launcher.HostName(PlayerBuildChecks.Program));
+        var image = File.ReadAllBytes(host);
+
+        LinuxFiles.Write(_folder, Version, PlayerBuildChecks.Program, new DateOnly(2025, 6, 1));
+
+        Assert.Equal(image, File.ReadAllBytes(host));
+        Assert.Equal(Launcher.Script(PlayerBuildChecks.Program), File.ReadAllText(Path.Combine(_folder, PlayerBuildChecks.Program)));
     }
 
     /// <summary>The program an Exec value starts, read as a desktop reads it; a character left unescaped fails.</summary>

@@ -36,6 +36,11 @@ public static class PlayerBuildChecks
         Assert.Equal("Game;ActionGame;", entry["Categories"]);
         Assert.Equal(GameInfo.Title, entry["StartupWMClass"]);
         Assert.True(File.Exists(Path.Combine(folder, Program)), $"the entry's program {Program} is not in {folder}");
+        // The program is the launcher, which starts the host beside it without the runtime's diagnostics.
+        Assert.Equal(Launcher.Script(Program), File.ReadAllText(Path.Combine(folder, Program)));
+        Assert.True(File.Exists(Path.Combine(folder, Launcher.HostName(Program))), $"no host {Launcher.HostName(Program)} beside the launcher");
+        if (!OperatingSystem.IsWindows())
+            Assert.True(File.GetUnixFileMode(Path.Combine(folder, Program)).HasFlag(UnixFileMode.UserExecute), "the launcher cannot be run");
 
         var metadata = XElement.Load(Path.Combine(folder, "share", "metainfo", PlayerApp.Id + ".metainfo.xml"));
         Assert.Equal("desktop-application", (string?)metadata.Attribute("type"));
