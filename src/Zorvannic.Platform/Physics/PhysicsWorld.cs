@@ -88,6 +88,9 @@ public sealed class PhysicsWorld : SceneSystem
         BroadPhaseChance.SeedAlike(Jitter.DynamicTree);
     }
 
+    /// <summary>The scene starts on the thread that will step it: its narrow phase is made ready there.</summary>
+    protected internal override void OnSceneActivating() => JitterPools.WarmNarrowPhase();
+
     protected internal override void OnSceneUnloaded()
     {
         if (_unloaded) return;
@@ -107,6 +110,7 @@ public sealed class PhysicsWorld : SceneSystem
     protected internal override void OnPhysicsStep(float step)
     {
         if (_unloaded) return;
+        JitterPools.WarmNarrowPhase(); // a world stepped on another thread than the one it started on
         StepIndex++;
         Sync(StepIndex);
         ScanFresh();
