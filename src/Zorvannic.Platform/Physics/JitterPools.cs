@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -12,7 +13,8 @@ namespace Zorvannic.Platform;
 /// the lists behind them, each body's set of contacts and connections, each island's set of bodies,
 /// the list of shapes that moved, the stack of islands falling asleep, and — once per thread — the
 /// polytope its narrow phase searches when two shapes overlap deeply (35 KB, made the first time a
-/// thread meets such a pair, which can be minutes into a fight). Grown as the play first needs them,
+/// thread meets such a pair, which can be minutes into a fight), and once per process the tables of
+/// its contact manifolds. Grown as the play first needs them,
 /// they allocate now and then through a level's first minutes; grown here, when a world is made, when
 /// its scene starts and when a body enters it, play allocates nothing. Jitter 2.13 has no capacity
 /// settings, so the world's arbiters are made and handed back once, and the collections are sized
@@ -75,12 +77,14 @@ internal static class JitterPools
 
     /// <summary>
     /// Makes this thread's narrow-phase polytope by testing two boxes that overlap deeply, once per
-    /// thread: the thread that steps a world calls it before the world's first step.
+    /// thread: the thread that steps a world calls it before the world's first step. The tables of
+    /// Jitter's contact manifolds, made the first time two boxes touch, are made with the first.
     /// </summary>
     public static void WarmNarrowPhase()
     {
         if (t_narrowPhaseReady) return;
         t_narrowPhaseReady = true;
+        RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
         var box = new BoxShape(1f);
         var turn = JQuaternion.Identity;
         var at = JVector.Zero;

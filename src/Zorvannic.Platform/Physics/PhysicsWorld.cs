@@ -22,15 +22,18 @@ namespace Zorvannic.Platform;
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
+    /// <summary>How many bodies, colliders and shapes met at once the world's lists hold without growing.</summary>
+    internal const int RoomForShapes = 256;
+
     // Roomy from the start: a level's first steps bring every body and collider in at once.
-    private readonly List<WorldBody> _simulated = new(256);
-    private readonly List<WorldBody> _rebuild = new(256);
+    private readonly List<WorldBody> _simulated = new(RoomForShapes);
+    private readonly List<WorldBody> _rebuild = new(RoomForShapes);
     private readonly List<Collider> _changes = new(64);
-    private readonly List<Collider> _fresh = new(256);
+    private readonly List<Collider> _fresh = new(RoomForShapes);
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly ContactNotices _notices = new();
     private readonly WorldQueries _queries = new();
-    private readonly List<IDynamicTreeProxy> _scanCandidates = new();
+    private readonly List<IDynamicTreeProxy> _scanCandidates = new(RoomForShapes);
     private PairBook _book = null!;
     private int _matrixVersion;
     private int _lastColliderId;

@@ -195,7 +195,7 @@ internal static class ShapeContacts
         Cut(p0.Y, d.Y, h.Y, cuts, ref n);
         Cut(p0.Z, d.Z, h.Z, cuts, ref n);
         cuts[n++] = 1f;
-        cuts[..n].Sort();
+        SortFew(cuts[..n]);
 
         float best = 0f;
         distance2 = float.MaxValue;
@@ -217,6 +217,18 @@ internal static class ShapeContacts
             }
         }
         return best;
+    }
+
+    /// <summary>Sorts a handful of numbers in place (the runtime's sort makes its comparer the first time, in play).</summary>
+    private static void SortFew(Span<float> values)
+    {
+        for (int i = 1; i < values.Length; i++)
+        {
+            float v = values[i];
+            int j = i - 1;
+            for (; j >= 0 && values[j] > v; j--) values[j + 1] = values[j];
+            values[j + 1] = v;
+        }
     }
 
     /// <summary>Where a coordinate p0 + s·d crosses the slab's two planes ±h, inside 0..1.</summary>
