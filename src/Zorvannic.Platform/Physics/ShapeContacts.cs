@@ -14,9 +14,12 @@ namespace Zorvannic.Platform;
 /// the navigation walks, most of a step went there, and the more so the denser the crowd. Where a
 /// capsule's segment itself reaches into a box, Jitter's method decides.
 /// <para>
-/// A contact lies between the closest points of the two cores; where they run alongside each other
-/// (upright figures side by side, a capsule lying on a box) the ends of that stretch touch too, as
-/// Jitter's fuller manifolds do.
+/// A contact lies between the closest points of the two cores. Where they run alongside each other
+/// (a capsule lying on a box, two capsules side by side) and one side can turn, the ends of that
+/// stretch touch too, as Jitter's fuller manifolds do, so the pair rests flat instead of rocking;
+/// where neither can turn (figures upright by their frozen rotation, bodies placed by code), one
+/// contact in the middle of the stretch pushes them apart alike at half the solver's work, which in a
+/// crowd pressed together is most of the solving.
 /// </para>
 /// </summary>
 internal static class ShapeContacts
@@ -57,6 +60,12 @@ internal static class ShapeContacts
         float cross2 = la * lb - dab * dab;
         if (la > Tiny && lb > Tiny && cross2 <= ParallelSine2 * la * lb && Alongside(a0, da, la, b0, b1, out float from, out float to))
         {
+            if (!EitherTurns(shapeA, shapeB))
+            {
+                var middle = a0 + da * ((from + to) * 0.5f);
+                TouchRounds(world, shapeA, coreA.Radius, middle, shapeB, coreB.Radius, ClosestOnSegment(middle, b0, db, lb));
+                return;
+            }
             var first = a0 + da * from;
             var last = a0 + da * to;
             TouchRounds(world, shapeA, coreA.Radius, first, shapeB, coreB.Radius, ClosestOnSegment(first, b0, db, lb));
@@ -174,6 +183,7 @@ internal static class ShapeContacts
         if (distance2 <= Tiny) return false;
         if (distance2 >= r * r) return true;
         TouchBox(world, round, r, p0 + d * s, box, h, boxCentre, boxBody.Orientation);
+        if (!EitherTurns(round, box)) return true;
         // The segment's ends touch too where it runs along a face.
         float length = d.Length();
         if (length * s > ShortStretch) TouchBox(world, round, r, p0, box, h, boxCentre, boxBody.Orientation);
@@ -272,6 +282,16 @@ internal static class ShapeContacts
         var pointOnBox = boxCentre + JVector.Transform(onBox, boxTurn);
         var pointOnRound = boxCentre + JVector.Transform(onSegment, boxTurn) + normal * radius;
         Register(world, round, pointOnRound, box, pointOnBox, normal);
+    }
+
+    /// <summary>Whether a contact's place matters to either body: a dynamic body whose rotation is free.</summary>
+    private static bool EitherTurns(RigidBodyShape a, RigidBodyShape b) => Turns(a.RigidBody.Data) || Turns(b.RigidBody.Data);
+
+    private static bool Turns(in RigidBodyData body)
+    {
+        if (body.MotionType != MotionType.Dynamic) return false;
+        ref readonly var inertia = ref body.InverseInertiaWorld;
+        return inertia.M11 != 0f || inertia.M22 != 0f || inertia.M33 != 0f;
     }
 
     // ---- handing a contact to Jitter -------------------------------------------------------------
