@@ -115,7 +115,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (_unloaded) return;
         JitterPools.WarmNarrowPhase(); // a world stepped on another thread than the one it started on
         StepIndex++;
-        Sync(StepIndex);
+        Sync(StepIndex, stepping: true);
         ScanFresh();
         for (int i = 0; i < _simulated.Count; i++)
         {
@@ -140,8 +140,9 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>
     /// Applies what changed since the last step: structure, trigger and layer switches, moves made by
     /// code — which count as made in <paramref name="moveStep"/> (the coming step, for a query).
+    /// Right before a step (<paramref name="stepping"/>) a moving body nudged by code keeps its contacts.
     /// </summary>
-    private void Sync(long moveStep)
+    private void Sync(long moveStep, bool stepping = false)
     {
         if (!_sawActivation && Scene.IsActivated)
         {
@@ -165,7 +166,7 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
-            if (body.FollowPlacement(moveStep) && body.IsStatic) MarkTriggersFresh(body);
+            if (body.FollowPlacement(moveStep, stepping) && body.IsStatic) MarkTriggersFresh(body);
         }
     }
 

@@ -165,9 +165,11 @@ internal static class ShapeContacts
     // ---- a round shape and a box --------------------------------------------------------------
 
     /// <summary>
-    /// Contacts where the round shape's surface reaches into the box and its segment stays outside
-    /// (a walker on the ground, a dasher's line in a crowd); false when the segment reaches the box.
-    /// Worked in the box's frame, where it is the box of half extents h around the origin.
+    /// Contacts where the round shape reaches into the box: while its segment stays outside (a walker
+    /// on the ground, a dasher's line in a crowd) from the segment's nearest points; once the segment
+    /// itself is inside (a figure walked through a dasher's line) by the axis that parts them soonest,
+    /// if neither body can turn — else, false, Jitter's method decides. Worked in the box's frame,
+    /// where it is the box of half extents h around the origin.
     /// </summary>
     private static bool RoundWithBox(World world, RigidBodyShape round, in ShapeCore roundCore, RigidBodyShape box, in ShapeCore boxCore)
     {
@@ -180,7 +182,12 @@ internal static class ShapeContacts
         float r = roundCore.Radius;
 
         float s = NearestToBox(p0, d, h, out float distance2);
-        if (distance2 <= Tiny) return false;
+        if (distance2 <= Tiny)
+        {
+            if (EitherTurns(round, box)) return false;
+            TouchBoxFromInside(world, round, r, p0, p0 + d, box, h, boxCentre, boxBody.Orientation);
+            return true;
+        }
         if (distance2 >= r * r) return true;
         TouchBox(world, round, r, p0 + d * s, box, h, boxCentre, boxBody.Orientation);
         if (!EitherTurns(round, box)) return true;
@@ -292,6 +299,45 @@ internal static class ShapeContacts
         if (body.MotionType != MotionType.Dynamic) return false;
         ref readonly var inertia = ref body.InverseInertiaWorld;
         return inertia.M11 != 0f || inertia.M22 != 0f || inertia.M33 != 0f;
+    }
+
+    /// <summary>
+    /// One contact for a segment (grown by a radius) that reaches into the box: along the axis of
+    /// least overlap — the box's three face normals and the segment crossed with each — which is the
+    /// shapes' true penetration, the radius added to the segment's own.
+    /// </summary>
+    private static void TouchBoxFromInside(World world, RigidBodyShape round, float radius, in JVector p0, in JVector p1, RigidBodyShape box,
+                                           in JVector h, in JVector boxCentre, in JQuaternion boxTurn)
+    {
+        var along = p1 - p0;
+        var best = (Axis: JVector.UnitY, Depth: float.MaxValue);
+        Axis(JVector.UnitX, p0, p1, h, radius, ref best);
+        Axis(JVector.UnitY, p0, p1, h, radius, ref best);
+        Axis(JVector.UnitZ, p0, p1, h, radius, ref best);
+        Axis(JVector.Cross(along, JVector.UnitX), p0, p1, h, radius, ref best);
+        Axis(JVector.Cross(along, JVector.UnitY), p0, p1, h, radius, ref best);
+        Axis(JVector.Cross(along, JVector.UnitZ), p0, p1, h, radius, ref best);
+        var n = best.Axis; // from the box toward the round shape
+        float d0 = JVector.Dot(p0, n), d1 = JVector.Dot(p1, n);
+        var deepest = MathF.Abs(d0 - d1) <= ShortStretch ? (p0 + p1) * 0.5f : d0 < d1 ? p0 : p1;
+        var onRound = deepest - n * radius;
+        var onBox = onRound + n * best.Depth;
+        var normal = JVector.Transform(-n, boxTurn);
+        Register(world, round, boxCentre + JVector.Transform(onRound, boxTurn), box, boxCentre + JVector.Transform(onBox, boxTurn), normal);
+    }
+
+    /// <summary>How far the segment (with its radius) and the box overlap along one axis, kept if least so far, signed toward the segment.</summary>
+    private static void Axis(JVector axis, in JVector p0, in JVector p1, in JVector h, float radius, ref (JVector Axis, float Depth) best)
+    {
+        float length2 = JVector.Dot(axis, axis);
+        if (length2 <= Tiny) return;
+        axis *= 1f / MathF.Sqrt(length2);
+        float reach = MathF.Abs(axis.X) * h.X + MathF.Abs(axis.Y) * h.Y + MathF.Abs(axis.Z) * h.Z;
+        float d0 = JVector.Dot(p0, axis), d1 = JVector.Dot(p1, axis);
+        float low = MathF.Min(d0, d1) - radius, high = MathF.Max(d0, d1) + radius;
+        float outward = reach - low, inward = high + reach; // pushed along +axis, or along −axis
+        if (outward <= inward && outward < best.Depth) best = (axis, outward);
+        else if (inward < outward && inward < best.Depth) best = (-axis, inward);
     }
 
     // ---- handing a contact to Jitter -------------------------------------------------------------

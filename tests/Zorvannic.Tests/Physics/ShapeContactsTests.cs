@@ -59,6 +59,11 @@ public class ShapeContactsTests
         var a = Placed(world, Shape(kindA), new Vector3(ax, ay, az), Turn(turnA));
         var b = Placed(world, Shape(kindB), new Vector3(bx, by, bz), Turn(turnB));
 
+        AssertAsJitter(world, a, b);
+    }
+
+    private static void AssertAsJitter(World world, RigidBodyShape a, RigidBodyShape b)
+    {
         Assert.True(ShapeContacts.TryCollide(world, a, ShapeCore.Of(a), b, ShapeCore.Of(b)));
 
         // Jitter files a pair under the smaller shape id first.
@@ -74,8 +79,28 @@ public class ShapeContactsTests
         Assert.True(JVector.Dot(normal, expectedNormal) > 0.995f, $"normal {normal} against Jitter's {expectedNormal}");
     }
 
+    /// <summary>
+    /// A figure walked through a dasher's line: the capsule's segment itself inside the box. Neither
+    /// body can turn (one placed by code, the other upright by its frozen rotation), so the layer
+    /// works it out; with a body that can turn, Jitter's method decides.
+    /// </summary>
+    [Theory]
+    [InlineData("capsule", "upright", 0.3f, 0.4f, 0.05f, "line", "upright", 0.5f, 0.75f, 0f)]
+    [InlineData("capsule", "leaning", 0.9f, 0.8f, -0.1f, "line", "yawed", 0.5f, 0.75f, 0f)]
+    [InlineData("capsule", "lying", 0.2f, 0.6f, 0.1f, "block", "upright", 0f, 0f, 0f)]
+    public void ASegmentInsideABoxGetsTheContactJittersNarrowPhaseFinds(string kindA, string turnA, float ax, float ay, float az,
+                                                                        string kindB, string turnB, float bx, float by, float bz)
+    {
+        using var world = new World();
+        var a = Placed(world, Shape(kindA), new Vector3(ax, ay, az), Turn(turnA));
+        var b = Placed(world, Shape(kindB), new Vector3(bx, by, bz), Turn(turnB));
+        a.RigidBody.MotionType = MotionType.Kinematic;
+        b.RigidBody.SetMassInertia(JSymmetricMatrix.Zero, 1f, setAsInverse: true);
+        AssertAsJitter(world, a, b);
+    }
+
     [Fact]
-    public void ACapsuleWhoseSegmentReachesIntoABoxIsLeftToJitter()
+    public void ACapsuleThatCanTurnWhoseSegmentReachesIntoABoxIsLeftToJitter()
     {
         using var world = new World();
         var capsule = Placed(world, Shape("capsule"), new Vector3(0f, 0.2f, 0f), Upright);
