@@ -40,30 +40,38 @@ public class ShapeContactsTests
         _ => throw new ArgumentException(turn),
     };
 
+    /// <summary>
+    /// The last cases are a figure walked through a dasher's line or lying in a block: the capsule's
+    /// segment itself inside the box. Neither body can turn there (one placed by code, the other
+    /// upright by its frozen rotation), so the layer works it out; with a body that can turn, Jitter's
+    /// method decides (below).
+    /// </summary>
     [Theory]
-    [InlineData("ball", "upright", 0f, 0f, 0f, "small ball", "upright", 0.7f, 0.1f, 0.2f)]
-    [InlineData("capsule", "upright", 0f, 0f, 0f, "capsule", "upright", 0.6f, 0.3f, 0.1f)]
-    [InlineData("capsule", "upright", 0f, 0f, 0f, "capsule", "lying", 0.1f, 0.2f, 0.5f)]
-    [InlineData("capsule", "leaning", 0f, 0f, 0f, "capsule", "upright", 0.5f, -0.2f, 0.2f)]
-    [InlineData("capsule", "upright", 0f, 0f, 0f, "small ball", "upright", 0.1f, 1.1f, 0f)]
-    [InlineData("capsule", "upright", 0f, 0.8f, 0f, "ground", "upright", 0f, -0.5f, 0f)]
-    [InlineData("capsule", "lying", 0.3f, 0.3f, 0f, "ground", "yawed", 0f, -0.5f, 0f)]
-    [InlineData("capsule", "leaning", 0.2f, 0.55f, -0.4f, "ground", "upright", 0f, -0.5f, 0f)]
-    [InlineData("ball", "upright", 1.3f, 0.3f, 0f, "block", "upright", 0f, 0f, 0f)]
-    [InlineData("ball", "upright", 1.2f, 0.7f, 0f, "block", "yawed", 0f, 0f, 0f)]
-    [InlineData("capsule", "upright", 0f, 0.9f, 0.45f, "line", "upright", 0.5f, 0.75f, 0f)]
+    [InlineData("ball", "upright", 0f, 0f, 0f, "small ball", "upright", 0.7f, 0.1f, 0.2f, false)]
+    [InlineData("capsule", "upright", 0f, 0f, 0f, "capsule", "upright", 0.6f, 0.3f, 0.1f, false)]
+    [InlineData("capsule", "upright", 0f, 0f, 0f, "capsule", "lying", 0.1f, 0.2f, 0.5f, false)]
+    [InlineData("capsule", "leaning", 0f, 0f, 0f, "capsule", "upright", 0.5f, -0.2f, 0.2f, false)]
+    [InlineData("capsule", "upright", 0f, 0f, 0f, "small ball", "upright", 0.1f, 1.1f, 0f, false)]
+    [InlineData("capsule", "upright", 0f, 0.8f, 0f, "ground", "upright", 0f, -0.5f, 0f, false)]
+    [InlineData("capsule", "lying", 0.3f, 0.3f, 0f, "ground", "yawed", 0f, -0.5f, 0f, false)]
+    [InlineData("capsule", "leaning", 0.2f, 0.55f, -0.4f, "ground", "upright", 0f, -0.5f, 0f, false)]
+    [InlineData("ball", "upright", 1.3f, 0.3f, 0f, "block", "upright", 0f, 0f, 0f, false)]
+    [InlineData("ball", "upright", 1.2f, 0.7f, 0f, "block", "yawed", 0f, 0f, 0f, false)]
+    [InlineData("capsule", "upright", 0f, 0.9f, 0.45f, "line", "upright", 0.5f, 0.75f, 0f, false)]
+    [InlineData("capsule", "upright", 0.3f, 0.4f, 0.05f, "line", "upright", 0.5f, 0.75f, 0f, true)]
+    [InlineData("capsule", "leaning", 0.9f, 0.8f, -0.1f, "line", "yawed", 0.5f, 0.75f, 0f, true)]
+    [InlineData("capsule", "lying", 0.2f, 0.6f, 0.1f, "block", "upright", 0f, 0f, 0f, true)]
     public void TheContactOfRoundShapesIsTheOneJittersNarrowPhaseFinds(string kindA, string turnA, float ax, float ay, float az,
-                                                                       string kindB, string turnB, float bx, float by, float bz)
+                                                                       string kindB, string turnB, float bx, float by, float bz, bool neitherTurns)
     {
         using var world = new World();
         var a = Placed(world, Shape(kindA), new Vector3(ax, ay, az), Turn(turnA));
         var b = Placed(world, Shape(kindB), new Vector3(bx, by, bz), Turn(turnB));
-
-        AssertAsJitter(world, a, b);
-    }
-
-    private static void AssertAsJitter(World world, RigidBodyShape a, RigidBodyShape b)
-    {
+        if (neitherTurns)
+        {
+            a.RigidBody.MotionType = MotionType.Kinematic;
+            b.RigidBody.SetMassInertia(JSymmetricMatrix.Zero, 1f, setAsInverse: true);
+        }
         Assert.True(ShapeContacts.TryCollide(world, a, ShapeCore.Of(a), b, ShapeCore.Of(b)));
 
         // Jitter files a pair under the smaller shape id first.
@@ -77,26 +85,6 @@ public class ShapeContactsTests
         var (normal, depth) = Deepest(arbiter);
         Assert.InRange(depth, expectedDepth - 2e-3f, expectedDepth + 2e-3f);
         Assert.True(JVector.Dot(normal, expectedNormal) > 0.995f, $"normal {normal} against Jitter's {expectedNormal}");
-    }
-
-    /// <summary>
-    /// A figure walked through a dasher's line: the capsule's segment itself inside the box. Neither
-    /// body can turn (one placed by code, the other upright by its frozen rotation), so the layer
-    /// works it out; with a body that can turn, Jitter's method decides.
-    /// </summary>
-    [Theory]
-    [InlineData("capsule", "upright", 0.3f, 0.4f, 0.05f, "line", "upright", 0.5f, 0.75f, 0f)]
-    [InlineData("capsule", "leaning", 0.9f, 0.8f, -0.1f, "line", "yawed", 0.5f, 0.75f, 0f)]
-    [InlineData("capsule", "lying", 0.2f, 0.6f, 0.1f, "block", "upright", 0f, 0f, 0f)]
-    public void ASegmentInsideABoxGetsTheContactJittersNarrowPhaseFinds(string kindA, string turnA, float ax, float ay, float az,
-                                                                        string kindB, string turnB, float bx, float by, float bz)
-    {
-        using var world = new World();
-        var a = Placed(world, Shape(kindA), new Vector3(ax, ay, az), Turn(turnA));
-        var b = Placed(world, Shape(kindB), new Vector3(bx, by, bz), Turn(turnB));
-        a.RigidBody.MotionType = MotionType.Kinematic;
-        b.RigidBody.SetMassInertia(JSymmetricMatrix.Zero, 1f, setAsInverse: true);
-        AssertAsJitter(world, a, b);
     }
 
     [Fact]
