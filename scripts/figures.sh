@@ -35,7 +35,7 @@ parts=(
   "first-minute  | first-minute                 | what a level's first minute allocates"
   "reliability   | reliability fault-runs       | the suite's fault tests, row by row, and the full-size fault tools"
   "fairness      | fairness                     | the three bots on level 1"
-  # e.g. "window        | window pacing                | the shipped window loop against a bare Raylib-cs program; frame times"
+  "window        | window                       | the shipped window against a bare Raylib-cs program, in turns; the world's look"
 )
 
 # Sizes, full and quick.
@@ -269,6 +269,30 @@ part_crowd() {
     echo "before (taken in turn, so the machine's load cancels): twice the enemies at about twice the cost is a linear curve."
   } >"$(body crowd)"
   return $failed
+}
+
+# ---- window: the shipped window against a bare Raylib-cs program -------------------------------------
+
+part_window() {
+  local rounds out="$work/window.txt" line look
+  rounds=$(size 5 3)
+  ZORVANNIC_WINDOW_BENCH_LOOK=1 scripts/window-bench.sh "$rounds" "$(size 900 600)" | tee "$out" || return 1
+  # "… median of N rounds of F frames: game G fps, bare B fps; ratio R (range L-H, target 1.5); load …"
+  line=$(sed -nE 's/^window-bench: median of ([0-9]+) rounds of ([0-9]+) frames: game ([0-9.]+) fps, bare ([0-9.]+) fps; ratio ([0-9.]+) \(range ([0-9.]+-[0-9.]+).*/\1 \2 \3 \4 \5 \6/p' "$out")
+  look=$(sed -nE "s/^window-bench: without the world's look: ([0-9.]+) fps, ([0-9.]+) ms a frame; the look adds (-?[0-9.]+) ms a frame$/\1 \2 \3/p" "$out")
+  [ -n "$line" ] && [ -n "$look" ] || return 1
+  read -r n frames game bare ratio range <<<"$line"
+  read -r plain plain_ms adds <<<"$look"
+  {
+    echo "| the shipped window (level 16, the bot's run played back, uncapped), median of $n rounds of $frames frames | frames per second |"
+    echo "|---|---:|"
+    echo "| the game: each frame simulated and drawn | $game fps |"
+    echo "| a bare Raylib-cs program: the same recorded primitives, one lit DrawMesh an object | $bare fps |"
+    echo "| ratio, the median of the rounds' (their range $range; target 1.5×) | ${ratio}× |"
+    echo "| the game without the world's look (no shadows, drop marks, haze, sky panorama or ground finishes) | $plain fps |"
+    echo
+    echo "The world's look adds $adds ms to a level frame of $(awk -v p="$plain_ms" -v a="$adds" 'BEGIN { printf "%.2f", p + a }') ms (the median of the rounds' differences)."
+  } >"$(body window)"
 }
 
 # ---- first minute: a level's allocation from its first frame ----------------------------------------

@@ -2,6 +2,7 @@ using Zorvannic.Desktop;
 using Zorvannic.Tools.Gallery;
 using Zorvannic.Tools.RenderBench;
 using Zorvannic.Tools.Sounds;
+using Zorvannic.Tools.WindowBench;
 using Zorvannic.Workbench.Tours;
 namespace Zorvannic.Tools;
 
@@ -35,6 +36,9 @@ public static class ToolCommands
                                 stereo WAV files in DIR, and list their loudness, peaks and limiting
           --render-bench [N]    under a display: frames per second of a busy level frame against a bare
                                 program drawing the same primitives (N frames each, default 600)
+          --record-frames REPLAY OUT FROM TO EVERY   under a display: play a replay and write every
+                                primitive of every EVERY-th frame from FROM to TO to OUT, for the window
+                                benchmark's bare program (scripts/window-bench.sh)
           --contact-sheet OUT IN...   pictures two to a row at half size in one PNG
           --list-moments        the moments --moment can stage
           --moment NAME [OPTIONS]  with the game's options: play to a moment of the gallery, then end
@@ -68,6 +72,17 @@ public static class ToolCommands
                     return Refuse(stderr, $"{MixRenderCommand.Option} needs one folder and nothing else", out exitCode);
                 exitCode = MixRenderCommand.Run(args[1], stdout, stderr);
                 return true;
+            case FrameRecordCommand.Option:
+            {
+                int from = 0, to = 0, every = 0;
+                if (args.Count != 6 || !int.TryParse(args[3], out from) || !int.TryParse(args[4], out to) || !int.TryParse(args[5], out every)
+                    || from < 1 || to < from || every < 1)
+                    return Refuse(stderr, $"{FrameRecordCommand.Option} needs a replay, an output file, and the frames FROM ≥ 1, TO ≥ FROM and EVERY ≥ 1", out exitCode);
+                if (!DisplayProbe.NamesDisplay(environment))
+                    return Refuse(stderr, "recording frames needs a display: run it under xvfb-run -a", out exitCode);
+                exitCode = FrameRecordCommand.Run(args[1], args[2], from, to, every, stdout, stderr);
+                return true;
+            }
             case RenderBenchCommand.Option:
             {
                 int frames = RenderBenchCommand.DefaultFrames;

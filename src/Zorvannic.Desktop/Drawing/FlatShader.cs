@@ -39,19 +39,21 @@ internal sealed class FlatShader : IDisposable
         }
         """;
 
-    private readonly int _camera, _haze;
+    private readonly int _camera, _haze, _hazeAmount;
 
     public FlatShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _camera = Raylib.GetShaderLocation(Shader, "cameraPosition");
         _haze = Raylib.GetShaderLocation(Shader, "hazeColor");
+        _hazeAmount = Raylib.GetShaderLocation(Shader, "hazeAmount");
     }
 
     public Shader Shader { get; }
 
-    public void SetScene(in WorldLight light, Vector3 camera)
+    public void SetScene(in WorldLight light, Vector3 camera, float haze)
     {
+        Raylib.SetShaderValue(Shader, _hazeAmount, haze, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _camera, camera, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _haze, light.Haze, ShaderUniformDataType.Vec3);
     }

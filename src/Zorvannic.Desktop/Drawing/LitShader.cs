@@ -8,37 +8,36 @@ namespace Zorvannic.Desktop;
 /// Our own directional-light shader: diffuse from the sun (darkened where the shadow map says the sun
 /// is hidden), an ambient term, a rim of sky light on
 /// the flanks of figures so that they never sink into a dark ground, the surface patterns of the
-/// level's pieces, and the haze. Its <c>taper</c> uniform narrows a unit cylinder toward its top, so
-/// one mesh draws cylinders and cones.
+/// level's pieces, and the haze. It draws a frame's primitives merged (<see cref="LitMerge"/>): their
+/// vertices in the world, each with its primitive's colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>Texture slot the shadow map is bound to while lit meshes are drawn (the material's own maps use the first).</summary>
     public const int ShadowSlot = 10;
 
-    private static readonly string VertexSource = $$"""
+    // The frame's primitives come merged, already in the world with their colour in each vertex (LitMerge).
+    private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 lightMatrix;
-        uniform float taper;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec3 fragShadow;
-        {{ShaderCode.Taper}}
+        out vec4 fragColor;
+        // The picture's depth is drawn first with another shader; both must place a vertex to the bit.
+        invariant gl_Position;
         void main()
         {
-            vec3 p = vertexPosition;
-            vec3 n = vertexNormal;
-            narrow(p, n, taper);
-            fragNormal = normalize((matNormal * vec4(n, 0.0)).xyz);
-            fragWorld = (matModel * vec4(p, 1.0)).xyz;
+            fragNormal = vertexNormal;
+            fragWorld = vertexPosition;
+            fragColor = vertexColor;
             // Where the shadow map sees this point, a little off the surface so it never shades itself.
             fragShadow = (lightMatrix * vec4(fragWorld + fragNormal * 0.05, 1.0)).xyz * 0.5 + 0.5;
-            gl_Position = mvp * vec4(p, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -49,7 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec3 fragShadow;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -149,7 +148,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             vec3 toEye = cameraPosition - fragWorld;
             float dist = length(toEye);
-            vec3 base = finish(colDiffuse.rgb, fragWorld, n, dist);
+            vec3 base = finish(fragColor.rgb, fragWorld, n, dist);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             if (diffuse > 0.0 && shadowsOn == 1) diffuse *= sunlit(fragShadow);
         #if PATTERN == 0
@@ -160,7 +159,7 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec3 lit = base * (ambient + lightColor * diffuse);
         #endif
-            finalColor = vec4(mix(min(lit, vec3(1.0)), hazeColor, hazeAt(dist)), colDiffuse.a);
+            finalColor = vec4(mix(min(lit, vec3(1.0)), hazeColor, hazeAt(dist)), fragColor.a);
         }
         """;
 
@@ -187,10 +186,10 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>The frame's light, eye and haze.</summary>
-    public void SetScene(in WorldLight light, Vector3 camera)
+    /// <summary>The frame's light, eye and haze (<paramref name="haze"/> 1, or 0 for none).</summary>
+    public void SetScene(in WorldLight light, Vector3 camera, float haze)
     {
-        foreach (var v in _variants) v.SetScene(light, camera);
+        foreach (var v in _variants) v.SetScene(light, camera, haze);
     }
 
     /// <summary>The shadow map's projection; without one every surface is in sunlight.</summary>
@@ -199,14 +198,8 @@ internal sealed unsafe class LitShader : IDisposable
         foreach (var v in _variants) v.SetShadows(on, lightMatrix, mapSize);
     }
 
-    /// <summary>The material that draws faces of this pattern, its taper and colour set.</summary>
-    public Material For(SurfacePattern pattern, float taper, Rgba color)
-    {
-        var v = _variants[(int)pattern];
-        v.SetTaper(taper);
-        v.Material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        return v.Material;
-    }
+    /// <summary>The material that draws faces of this pattern.</summary>
+    public Material For(SurfacePattern pattern) => _variants[(int)pattern].Material;
 
     public void Dispose()
     {
@@ -215,9 +208,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private sealed class Variant
     {
-        private readonly int _taper, _lightDirection, _lightColor, _ambient, _plainAmbient, _rimColor, _camera, _haze;
+        private readonly int _lightDirection, _lightColor, _ambient, _plainAmbient, _rimColor, _camera, _haze, _hazeAmount;
         private readonly int _lightMatrix, _shadowTexel, _shadowsOn;
-        private float _taperNow = float.NaN;
         public Material Material;
 
         public Variant(string fragmentSource)
@@ -225,7 +217,6 @@ internal sealed unsafe class LitShader : IDisposable
             var shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = shader;
-            _taper = Raylib.GetShaderLocation(shader, "taper");
             _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
@@ -233,17 +224,18 @@ internal sealed unsafe class LitShader : IDisposable
             _rimColor = Raylib.GetShaderLocation(shader, "rimColor");
             _camera = Raylib.GetShaderLocation(shader, "cameraPosition");
             _haze = Raylib.GetShaderLocation(shader, "hazeColor");
+            _hazeAmount = Raylib.GetShaderLocation(shader, "hazeAmount");
             _lightMatrix = Raylib.GetShaderLocation(shader, "lightMatrix");
             _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
             _shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
-            SetTaper(1f);
         }
 
         private Shader Shader => Material.Shader;
 
-        public void SetScene(in WorldLight light, Vector3 camera)
+        public void SetScene(in WorldLight light, Vector3 camera, float haze)
         {
+            Raylib.SetShaderValue(Shader, _hazeAmount, haze, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, _lightDirection, light.Direction, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lightColor, light.Color, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, light.Ambient, ShaderUniformDataType.Vec3);
@@ -261,12 +253,6 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, _shadowTexel, 1f / mapSize, ShaderUniformDataType.Float);
         }
 
-        public void SetTaper(float taper)
-        {
-            if (taper == _taperNow) return;
-            _taperNow = taper;
-            Raylib.SetShaderValue(Shader, _taper, taper, ShaderUniformDataType.Float);
-        }
     }
 }
 

@@ -1,53 +1,70 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Zorvannic.Desktop;
 
 /// <summary>
-/// The unit meshes every lit primitive is drawn from, built here and kept on the GPU: a cube of side 1
-/// centred on the origin, a sphere of radius 1, and a cylinder of radius 1 standing on y = 0..1; the
-/// round ones also in a coarser cut, for when they show small. Triangles wind counter-clockwise seen
-/// from outside.
+/// One unit shape as vertices in its own space, which a frame's batches copy into the world: positions,
+/// normals, triangles (counter-clockwise seen from outside) and, for the capsule, which vertices belong
+/// to its far end.
 /// </summary>
-internal sealed unsafe class PrimitiveMeshes : IDisposable
+internal sealed class UnitMesh
+{
+    public UnitMesh(Vector3[] positions, Vector3[] normals, ushort[] indices, bool[]? farEnd = null)
+    {
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        FarEnd = farEnd;
+    }
+
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public ushort[] Indices { get; }
+
+    /// <summary>The capsule's vertices that are carried to its far end (the rest stay round its start).</summary>
+    public bool[]? FarEnd { get; }
+
+    public int VertexCount => Positions.Length;
+}
+
+/// <summary>
+/// The unit shapes every lit primitive is drawn from: a cube of side 1 centred on the origin, a sphere of
+/// radius 1, a cylinder of radius 1 standing on y = 0..1, and a capsule of radius 1 whose far half is
+/// carried along y by its length; the round ones also in a coarser cut, for when they show small.
+/// </summary>
+internal sealed class PrimitiveMeshes
 {
     private const int SphereRings = 14, SphereSegments = 24, CylinderSegments = 24;
     private const int CoarseRings = 8, CoarseSegments = 12, CoarseCylinderSegments = 12;
 
-    public PrimitiveMeshes()
-    {
-        Box = Upload(BuildBox());
-        Sphere = Upload(BuildSphere(SphereRings, SphereSegments));
-        Cylinder = Upload(BuildCylinder(CylinderSegments));
-        CoarseSphere = Upload(BuildSphere(CoarseRings, CoarseSegments));
-        CoarseCylinder = Upload(BuildCylinder(CoarseCylinderSegments));
-    }
+    public UnitMesh Box { get; } = BuildBox().ToMesh();
+    public UnitMesh Sphere { get; } = BuildSphere(SphereRings, SphereSegments, capsule: false).ToMesh();
+    public UnitMesh Cylinder { get; } = BuildCylinder(CylinderSegments).ToMesh();
+    public UnitMesh Capsule { get; } = BuildSphere(SphereRings, SphereSegments, capsule: true).ToMesh();
+    public UnitMesh CoarseSphere { get; } = BuildSphere(CoarseRings, CoarseSegments, capsule: false).ToMesh();
+    public UnitMesh CoarseCylinder { get; } = BuildCylinder(CoarseCylinderSegments).ToMesh();
+    public UnitMesh CoarseCapsule { get; } = BuildSphere(CoarseRings, CoarseSegments, capsule: true).ToMesh();
 
-    public Mesh Box { get; }
-    public Mesh Sphere { get; }
-    public Mesh Cylinder { get; }
-    public Mesh CoarseSphere { get; }
-    public Mesh CoarseCylinder { get; }
-
-    public void Dispose()
+    public UnitMesh Of(LitMesh mesh, bool coarse) => mesh switch
     {
-        Raylib.UnloadMesh(Box);
-        Raylib.UnloadMesh(Sphere);
-        Raylib.UnloadMesh(Cylinder);
-        Raylib.UnloadMesh(CoarseSphere);
-        Raylib.UnloadMesh(CoarseCylinder);
-    }
+        LitMesh.Box => Box,
+        LitMesh.Sphere => coarse ? CoarseSphere : Sphere,
+        LitMesh.Capsule => coarse ? CoarseCapsule : Capsule,
+        _ => coarse ? CoarseCylinder : Cylinder,
+    };
 
     private sealed class Geometry
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<ushort> Indices = new();
+        public readonly List<bool> FarEnd = new();
 
-        public ushort Add(Vector3 p, Vector3 n)
+        public ushort Add(Vector3 p, Vector3 n, bool farEnd = false)
         {
             Positions.Add(p);
             Normals.Add(n);
+            FarEnd.Add(farEnd);
             return (ushort)(Positions.Count - 1);
         }
 
@@ -57,19 +74,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             Indices.Add((ushort)b);
             Indices.Add((ushort)c);
         }
-    }
 
-    private static Mesh Upload(Geometry g)
-    {
-        var mesh = new Mesh { VertexCount = g.Positions.Count, TriangleCount = g.Indices.Count / 3 };
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        g.Positions.CopyTo(mesh.VerticesAs<Vector3>());
-        g.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        g.Indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        public UnitMesh ToMesh() => new([.. Positions], [.. Normals], [.. Indices], FarEnd.Contains(true) ? [.. FarEnd] : null);
     }
 
     private static Geometry BuildBox()
@@ -96,24 +102,35 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         }
     }
 
-    private static Geometry BuildSphere(int rings, int segments)
+    /// <summary>
+    /// A sphere ring by ring from the top; as a capsule, the upper half is its far end and the equator
+    /// is there twice (once at each end), so the rows between them make its tube.
+    /// </summary>
+    private static Geometry BuildSphere(int rings, int segments, bool capsule)
     {
         var g = new Geometry();
+        int rows = 0;
         for (int ring = 0; ring <= rings; ring++)
         {
             float theta = MathF.PI * ring / rings;
-            for (int seg = 0; seg <= segments; seg++)
+            bool equator = capsule && ring * 2 == rings;
+            for (int copy = 0; copy < (equator ? 2 : 1); copy++)
             {
-                float phi = 2f * MathF.PI * seg / segments;
-                var p = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                g.Add(p, p);
+                bool far = capsule && (ring * 2 < rings || (equator && copy == 0));
+                for (int seg = 0; seg <= segments; seg++)
+                {
+                    float phi = 2f * MathF.PI * seg / segments;
+                    var p = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                    g.Add(p, p, far);
+                }
+                rows++;
             }
         }
         int row = segments + 1;
-        for (int ring = 0; ring < rings; ring++)
+        for (int r = 0; r < rows - 1; r++)
             for (int seg = 0; seg < segments; seg++)
             {
-                int a = ring * row + seg, b = a + row, c = b + 1, d = a + 1;
+                int a = r * row + seg, b = a + row, c = b + 1, d = a + 1;
                 g.Triangle(a, c, b);
                 g.Triangle(a, d, c);
             }

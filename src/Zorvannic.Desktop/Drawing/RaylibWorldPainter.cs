@@ -10,7 +10,9 @@ namespace Zorvannic.Desktop;
 /// Everything is written down and drawn at the frame's end: first the shadow map (what lies near the
 /// camera's aim, seen from the sun), then the lit meshes with our own shader, the sky where they left
 /// the picture empty, the flat triangles and lines hazed like the meshes, and the glows last and additive.
-/// What lies outside the camera's view is not drawn.
+/// What lies outside the camera's view is not drawn. The lit primitives are merged, one draw per
+/// surface pattern and one for the shadow map's casters (<see cref="LitBatcher"/>): a draw call and
+/// its state changes cost the driver far more than the vertices the merge carries into the world.
 /// </summary>
 internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
 {
@@ -24,7 +26,11 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     private readonly FlatShader _flat;
     private readonly SkyBackdrop _sky;
     private readonly ShadowMap _shadows;
-    private readonly PrimitiveMeshes _meshes;
+    private readonly LitBatcher _batcher = new(new PrimitiveMeshes());
+    private readonly MergedDraws _merged = new();
+    private readonly LitPass _litPass;
+    private readonly CasterPass _casterPass;
+    private readonly DepthPass _depthPass;
     private readonly Texture2D _glowTexture, _shadowTexture;
     private readonly WorldFrame _frame = new();
     private readonly Vector4[] _frustum = new Vector4[6];
@@ -38,7 +44,9 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         _shader = new LitShader(_shadows.ComparesItself);
         _flat = new FlatShader();
         _sky = new SkyBackdrop();
-        _meshes = new PrimitiveMeshes();
+        _litPass = new LitPass(this);
+        _casterPass = new CasterPass(this);
+        _depthPass = new DepthPass(this);
         _glowTexture = GlowTexture.Create();
         _shadowTexture = GlowTexture.CreateShadow();
     }
@@ -47,6 +55,12 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
 
     /// <summary>False to draw the world without cast shadows (the benchmark's comparison; also where no depth map can be had).</summary>
     public bool Shadows { get; set; } = true;
+
+    /// <summary>
+    /// True to draw the world without its look — cast shadows, drop marks, haze, the sky's panorama and
+    /// the ground's finishes — for the window benchmark's measure of what that look costs a frame.
+    /// </summary>
+    public bool PlainLook { get; set; }
 
     /// <summary>Size of the picture being drawn, for the projection's aspect.</summary>
     public Vector2 TargetSize { get; set; } = new(1280, 720);
@@ -57,7 +71,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         _flat.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
-        _meshes.Dispose();
+        _merged.Dispose();
         Raylib.UnloadTexture(_glowTexture);
         Raylib.UnloadTexture(_shadowTexture);
     }
@@ -65,7 +79,7 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     public void BeginWorld(in WorldView view)
     {
         _view = view;
-        _sky.DrawFallback(view, TargetSize);
+        _sky.DrawFallback(view, TargetSize, always: PlainLook);
 
         var forward = Vector3.Transform(Vector3.UnitZ, view.CameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, view.CameraRotation);
@@ -100,12 +114,19 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         AddLit(LitMesh.Sphere, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(centre), centre, radius, 1f, color, SurfacePattern.Plain);
     }
 
+    /// <summary>One primitive: the unit capsule scaled by its radius, turned along its axis, its far half carried along it.</summary>
     public void DrawCapsule(Vector3 start, Vector3 end, float radius, Rgba color)
     {
         if (radius <= 0f) return;
-        DrawCylinder(start, end, radius, radius, color);
-        DrawSphere(start, radius, color);
-        DrawSphere(end, radius, color);
+        var axis = end - start;
+        float length = axis.Length();
+        if (length < 1e-6f)
+        {
+            DrawSphere(start, radius, color);
+            return;
+        }
+        var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateFromQuaternion(FromUp(axis / length)) * Matrix4x4.CreateTranslation(start);
+        AddLit(LitMesh.Capsule, world, (start + end) * 0.5f, radius + 0.5f * length, 1f, color, SurfacePattern.Plain, length / radius);
     }
 
     public void DrawCylinder(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color)
@@ -151,13 +172,14 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         _frame.AddMark(start, end, radius, strength);
     }
 
-    private void AddLit(LitMesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float taper, Rgba color, SurfacePattern pattern)
+    private void AddLit(LitMesh mesh, in Matrix4x4 world, Vector3 centre, float radius, float taper, Rgba color, SurfacePattern pattern, float length = 0f)
     {
         ref var d = ref _frame.AddLit();
         d.World = world;
         d.Centre = centre;
         d.Radius = radius;
         d.Taper = taper;
+        d.Length = length;
         d.Color = color;
         d.Mesh = mesh;
         d.Pattern = pattern;
@@ -168,7 +190,8 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     public void EndWorld()
     {
         var light = WorldLight.For(_view.Sky);
-        bool shadows = Shadows && _shadows.IsValid && _frame.LitCount > 0;
+        _merged.Rewind();
+        bool shadows = Shadows && !PlainLook && _shadows.IsValid && _frame.LitCount > 0;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         if (shadows) DrawShadowMap(light);
@@ -184,8 +207,8 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         DrawLitMeshes(light, shadows);
-        DropShadows.Draw(_frame, _shadowTexture, _cameraPosition);
-        _sky.Draw(_view, TargetSize);
+        if (!PlainLook) DropShadows.Draw(_frame, _shadowTexture, _cameraPosition);
+        if (!PlainLook) _sky.Draw(_view, TargetSize);
         DrawFlat(light);
         DrawGlows();
 
@@ -203,23 +226,14 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     {
         _shadows.Fit(_cameraPosition, _cameraForward, light.Direction);
         _shadows.Begin();
-        for (int i = 0; i < _frame.LitCount; i++)
-        {
-            ref readonly var d = ref _frame.Lit[i];
-            if (LiesOnTheGround(d.Pattern) || d.Color.A < 255 || d.Radius < ShadowMap.SmallestCaster || !_shadows.Covers(d.Centre, d.Radius)) continue;
-            _shadows.DrawMesh(Mesh(d.Mesh, coarse: true), d.World, d.Taper);
-        }
-        for (int i = 0; i < _frame.FlatCount; i++)
-        {
-            ref readonly var t = ref _frame.Flat[i];
-            if (t.Casts) Triangle(t);
-        }
+        _batcher.DrawShapes(_frame, _casterPass);
+        DrawTriangles(castersOnly: true);
         _shadows.End(TargetSize);
     }
 
     private void DrawLitMeshes(in WorldLight light, bool shadows)
     {
-        _shader.SetScene(light, _cameraPosition);
+        _shader.SetScene(light, _cameraPosition, PlainLook ? 0f : 1f);
         _shader.SetShadows(shadows, _shadows.LightMatrix, ShadowMap.Size);
         if (shadows)
         {
@@ -227,20 +241,8 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
             Rlgl.EnableTexture(_shadows.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
-        // Pattern by pattern, each with its own build of the shader.
-        for (int pattern = 0; pattern < LitShader.PatternCount; pattern++)
-            for (int i = 0; i < _frame.LitCount; i++)
-            {
-                ref readonly var d = ref _frame.Lit[i];
-                if ((int)d.Pattern != pattern || !InView(d.Centre, d.Radius)) continue;
-                var material = _shader.For(d.Pattern, d.Taper, d.Color);
-                // Mirroring turns every outside face clockwise on screen, so the faces to drop are the "front" ones.
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(CullFront);
-                Raylib.DrawMesh(Mesh(d.Mesh, Coarse(d.Centre, d.Radius)), material, Matrix4x4.Transpose(d.World));
-                Rlgl.SetCullFace(CullBack);
-                Rlgl.DisableBackfaceCulling();
-            }
+        _batcher.DrawShapes(_frame, _depthPass);
+        _batcher.DrawLit(_frame, _litPass);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
@@ -252,20 +254,71 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
     private void DrawFlat(in WorldLight light)
     {
         if (_frame.FlatCount == 0) return;
-        _flat.SetScene(light, _cameraPosition);
+        _flat.SetScene(light, _cameraPosition, PlainLook ? 0f : 1f);
         Raylib.BeginShaderMode(_flat.Shader);
-        for (int i = 0; i < _frame.FlatCount; i++) Triangle(_frame.Flat[i]);
+        DrawTriangles(castersOnly: false);
         Raylib.EndShaderMode();
     }
 
-    private static void Triangle(in FlatTriangle t)
+    /// <summary>The frame's flat triangles (or only those that cast a shadow) in one batch of the library's.</summary>
+    private void DrawTriangles(bool castersOnly)
     {
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(t.Color.R, t.Color.G, t.Color.B, t.Color.A);
-        Rlgl.Vertex3f(t.A.X, t.A.Y, t.A.Z);
-        Rlgl.Vertex3f(t.B.X, t.B.Y, t.B.Z);
-        Rlgl.Vertex3f(t.C.X, t.C.Y, t.C.Z);
+        for (int i = 0; i < _frame.FlatCount; i++)
+        {
+            ref readonly var t = ref _frame.Flat[i];
+            if (castersOnly && !t.Casts) continue;
+            Rlgl.Color4ub(t.Color.R, t.Color.G, t.Color.B, t.Color.A);
+            Rlgl.Vertex3f(t.A.X, t.A.Y, t.A.Z);
+            Rlgl.Vertex3f(t.B.X, t.B.Y, t.B.Z);
+            Rlgl.Vertex3f(t.C.X, t.C.Y, t.C.Z);
+        }
         Rlgl.End();
+    }
+
+    /// <summary>The picture's pass: what is in view, finished by its pattern's build of the shader, round things far off in the coarser cut.</summary>
+    private sealed class LitPass(RaylibWorldPainter painter) : ILitBatchTarget
+    {
+        public bool Takes(in LitDraw d, out bool coarse)
+        {
+            coarse = painter.Coarse(d.Centre, d.Radius);
+            return painter.InView(d.Centre, d.Radius);
+        }
+
+        public void Draw(SurfacePattern? pattern, LitMerge merge) =>
+            painter._merged.Next().Draw(merge, painter._shader.For(painter.PlainLook ? SurfacePattern.Plain : pattern ?? SurfacePattern.Plain), lit: true);
+    }
+
+    /// <summary>
+    /// The picture's depth before its colours: every opaque primitive in view, in the cut the picture's pass
+    /// will draw it in, so that the lit pass, which is what costs, finishes each pixel only once.
+    /// </summary>
+    private sealed class DepthPass(RaylibWorldPainter painter) : ILitBatchTarget
+    {
+        public bool Takes(in LitDraw d, out bool coarse)
+        {
+            coarse = painter.Coarse(d.Centre, d.Radius);
+            return d.Color.A == 255 && painter.InView(d.Centre, d.Radius);
+        }
+
+        public void Draw(SurfacePattern? pattern, LitMerge merge)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            painter._shadows.DrawDepth(painter._merged.Next(), merge);
+            Rlgl.ColorMask(true, true, true, true);
+        }
+    }
+
+    /// <summary>The shadow map's pass: opaque bodies, not too small, over the covered ground.</summary>
+    private sealed class CasterPass(RaylibWorldPainter painter) : ILitBatchTarget
+    {
+        public bool Takes(in LitDraw d, out bool coarse)
+        {
+            coarse = true;
+            return !LiesOnTheGround(d.Pattern) && d.Color.A == 255 && d.Radius >= ShadowMap.SmallestCaster && painter._shadows.Covers(d.Centre, d.Radius);
+        }
+
+        public void Draw(SurfacePattern? pattern, LitMerge merge) => painter._shadows.Draw(painter._merged.Next(), merge);
     }
 
     // Glows come last, so they add light over everything and never hide what lies behind them.
@@ -296,13 +349,6 @@ internal sealed unsafe class RaylibWorldPainter : IWorldPainter, IDisposable
 
     private static bool LiesOnTheGround(SurfacePattern pattern) =>
         pattern is SurfacePattern.Grass or SurfacePattern.Gravel or SurfacePattern.Tiles;
-
-    private Mesh Mesh(LitMesh mesh, bool coarse) => mesh switch
-    {
-        LitMesh.Box => _meshes.Box,
-        LitMesh.Sphere => coarse ? _meshes.CoarseSphere : _meshes.Sphere,
-        _ => coarse ? _meshes.CoarseCylinder : _meshes.Cylinder,
-    };
 
     /// <summary>Round things that show less than this share of their distance across are drawn in the coarser cut.</summary>
     private const float SmallAtDistance = 0.045f;

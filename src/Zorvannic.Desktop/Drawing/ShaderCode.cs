@@ -22,21 +22,12 @@ internal static class ShaderCode
         HazeMost * (1f - MathF.Exp(-MathF.Max(distance - HazeStart, 0f) * HazeDensity));
 
     public static readonly string Haze = string.Create(CultureInfo.InvariantCulture, $$"""
+        uniform float hazeAmount; // 1, or 0 to draw without haze (the benchmark's plain look)
         float hazeAt(float d)
         {
-            return {{HazeMost:0.0###}} * (1.0 - exp(-max(d - {{HazeStart:0.0###}}, 0.0) * {{HazeDensity:0.0#####}}));
+            return hazeAmount * {{HazeMost:0.0###}} * (1.0 - exp(-max(d - {{HazeStart:0.0###}}, 0.0) * {{HazeDensity:0.0#####}}));
         }
         """);
-
-    /// <summary>The unit cylinder (y 0..1, radius 1 at the base) narrowed to 'taper' at its top: one mesh for cylinders and cones.</summary>
-    public const string Taper = """
-        void narrow(inout vec3 p, inout vec3 n, float taper)
-        {
-            if (taper == 1.0) return;
-            p.xz *= mix(1.0, taper, p.y);
-            if (abs(n.y) < 0.5) n.y = 1.0 - taper;
-        }
-        """;
 
     public const string Noise = """
         float hash(vec2 p)

@@ -31,19 +31,12 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     private const float LowestSunDegrees = 28f;
 
-    private static readonly string VertexSource = $$"""
+    private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        uniform float taper;
-        {{ShaderCode.Taper}}
-        void main()
-        {
-            vec3 p = vertexPosition;
-            vec3 n = vec3(0.0);
-            narrow(p, n, taper);
-            gl_Position = mvp * vec4(p, 1.0);
-        }
+        invariant gl_Position;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
     private const string FragmentSource = """
@@ -53,9 +46,7 @@ internal sealed class ShadowMap : IDisposable
         """;
 
     private readonly uint _framebuffer, _depth;
-    private readonly int _taperLocation;
     private Material _material;
-    private float _taper = float.NaN;
     private uint _previousFramebuffer;
     private Matrix4x4 _view;
     private float _left, _right, _bottom, _top, _near, _far;
@@ -63,7 +54,6 @@ internal sealed class ShadowMap : IDisposable
     public ShadowMap()
     {
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _taperLocation = Raylib.GetShaderLocation(shader, "taper");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
         _framebuffer = Rlgl.LoadFramebuffer();
@@ -139,20 +129,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A closed lit mesh; only its faces turned from the sun are kept, which spares the lit faces from shading themselves.</summary>
-    public void DrawMesh(Mesh mesh, in Matrix4x4 world, float taper)
-    {
-        if (taper != _taper)
-        {
-            _taper = taper;
-            Raylib.SetShaderValue(_material.Shader, _taperLocation, taper, ShaderUniformDataType.Float);
-        }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(RaylibWorldPainter.CullFront);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
-        Rlgl.SetCullFace(RaylibWorldPainter.CullBack);
-        Rlgl.DisableBackfaceCulling();
-    }
+    /// <summary>The frame's casters, merged; only their faces turned from the sun are kept, which spares the lit faces from shading themselves.</summary>
+    public void Draw(MergedMesh mesh, LitMerge casters) => mesh.Draw(casters, _material, lit: false);
+
+    /// <summary>Shapes into the depth of the picture being drawn, with the shader that only places them (the lit one places them exactly alike).</summary>
+    public void DrawDepth(MergedMesh mesh, LitMerge shapes) => mesh.Draw(shapes, _material, lit: false);
 
     public void End(Vector2 pictureSize)
     {

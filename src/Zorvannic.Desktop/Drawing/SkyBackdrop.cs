@@ -206,10 +206,10 @@ internal sealed class SkyBackdrop : IDisposable
 
     private static bool Valid(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>A plain gradient behind everything, for when the shaders did not compile: call it before the world.</summary>
-    public void DrawFallback(in WorldView view, Vector2 size)
+    /// <summary>A plain gradient behind everything, for when the shaders did not compile (or <paramref name="always"/>): call it before the world.</summary>
+    public void DrawFallback(in WorldView view, Vector2 size, bool always = false)
     {
-        if (IsValid) return;
+        if (IsValid && !always) return;
         Raylib.DrawRectangleGradientV(0, 0, (int)size.X, (int)size.Y, view.Sky.SkyTop.ToRaylib(), view.Sky.SkyHorizon.ToRaylib());
         Rlgl.DrawRenderBatchActive();
     }

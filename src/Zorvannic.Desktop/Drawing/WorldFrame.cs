@@ -3,8 +3,8 @@ using Zorvannic.Platform;
 
 namespace Zorvannic.Desktop;
 
-/// <summary>The unit meshes a lit primitive is drawn from.</summary>
-internal enum LitMesh : byte { Box, Sphere, Cylinder }
+/// <summary>The unit shapes a lit primitive is drawn from.</summary>
+internal enum LitMesh : byte { Box, Sphere, Cylinder, Capsule }
 
 /// <summary>A lit primitive as the game asked for it, with the sphere that bounds it (for the views it can be culled from).</summary>
 internal struct LitDraw
@@ -12,7 +12,12 @@ internal struct LitDraw
     public Matrix4x4 World;
     public Vector3 Centre;
     public float Radius;
+    /// <summary>A cylinder's top radius over its base radius (1 for the other shapes).</summary>
     public float Taper;
+
+    /// <summary>A capsule's length between its ends' centres, in its radii (0 for the other shapes).</summary>
+    public float Length;
+
     public Rgba Color;
     public LitMesh Mesh;
     public SurfacePattern Pattern;

@@ -34,6 +34,9 @@ internal sealed class WindowRun : IDisposable
     private string? _screenshots; // found at the first F12
     private readonly FrameTimeLog? _frameTimes;
 
+    /// <summary>A developer's switch, not an option: the world drawn without its look (see <see cref="RaylibWorldPainter.PlainLook"/>).</summary>
+    public const string PlainWorldVariable = "ZORVANNIC_PLAIN_WORLD";
+
     private WindowRun(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter log)
     {
         _setup = setup;
@@ -43,6 +46,8 @@ internal sealed class WindowRun : IDisposable
         _log = log;
         _environment = environment;
         _frameTimes = FrameTimeLog.From(environment);
+        // For the window benchmark only: what the world's look (shadows, marks, haze, sky, finishes) costs a frame.
+        _world.PlainLook = environment(PlainWorldVariable) == "1";
         if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
         var facts = _engine.GetService<SystemFacts>();
         NoteDisplay(facts);
@@ -141,7 +146,11 @@ internal sealed class WindowRun : IDisposable
         var devices = new InputState();
         while (true)
         {
-            if (ReplayRun.Ended(player, _engine, frames, Raylib.WindowShouldClose() || stop()) is { } end) return end;
+            if (ReplayRun.Ended(player, _engine, frames, Raylib.WindowShouldClose() || stop()) is { } end)
+            {
+                _frameTimes?.Write(_log);
+                return end;
+            }
             Layout();
             devices.BeginFrame();
             _devices.Read(devices, _pictureBox, _canvas.Fit);
@@ -150,7 +159,11 @@ internal sealed class WindowRun : IDisposable
             player.NextFrame(out float frameTime);
             _engine.Frame(frameTime);
             if (ReplayRun.Checked(player) is { } departure) return departure;
-            if (player.Frame >= player.Header.WatchFrom || player.Frame % DesktopWindow.FramesPerSecond == 0) Draw();
+            if (player.Frame >= player.Header.WatchFrom || player.Frame % DesktopWindow.FramesPerSecond == 0)
+            {
+                Draw();
+                _frameTimes?.Shown();
+            }
         }
     }
 
