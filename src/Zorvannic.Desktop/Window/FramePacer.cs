@@ -21,10 +21,10 @@ internal interface IPacerClock
 /// Holds the window to its frame cap: each picture is shown at its due time, one period after the last
 /// one's. The system's sleep wakes late (by a millisecond or more, and more on a busy machine), so the
 /// pacer sleeps only until <see cref="Margin"/> before the due time and spins through the rest, which
-/// costs a little processor time a frame and no lateness. A frame that comes late is shown at once; one
-/// late by more than half a period starts the schedule again from there, so the frames after a long one
-/// are not hurried to make up for it. The window library's own cap would sleep for the whole wait and
-/// time each frame from its own end, so every oversleep would lengthen a frame.
+/// costs a little processor time a frame and no lateness. A frame that comes late is shown at once and
+/// the schedule starts again from it, as a display's next refresh would: the frame after a long one comes
+/// a whole period later, not hurried to make up for it (which would show a short frame after each long
+/// one). The window library's own cap sleeps for the whole wait, so every oversleep lengthens a frame.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -73,7 +73,7 @@ internal sealed class FramePacer
         _due += _period;
         if (now >= _due)
         {
-            if (now - _due > _period / 2) _due = now;
+            _due = now;
             return;
         }
         SleepUntil(_due - _margin);

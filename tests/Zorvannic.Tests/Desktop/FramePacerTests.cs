@@ -61,20 +61,14 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void ALateFrameIsShownAtOnceAndOnlyAFrameLateByMoreThanHalfAPeriodMovesTheSchedule()
+    public void ALateFrameIsShownAtOnceAndTheNextComesAWholePeriodAfterIt()
     {
         var clock = new FakeClock();
         var pacer = new FramePacer(clock) { FramesPerSecond = 60 };
-        var shown = Show(clock, pacer, 1_000, Period60 + 3_000);
+        var shown = Show(clock, pacer, 1_000, Period60 + 3_000, 1_000, 2_000);
         Assert.Equal(1_000 + Period60 + 3_000, shown[1]); // late by 3 ms: at once, not waiting
-
-        // Late by under half a period: the schedule stands, so the next frame comes a little sooner.
-        shown.AddRange(Show(clock, pacer, 1_000));
-        Assert.Equal(shown[0] + 2 * Period60, shown[2]);
-
-        // Late by 12 ms: the schedule starts again from it, and the next frame is a whole period later.
-        shown.AddRange(Show(clock, pacer, Period60 + 12_000, 1_000));
-        Assert.Equal(shown[3] + Period60, shown[4]);
+        Assert.Equal(shown[1] + Period60, shown[2]);      // not hurried to catch up
+        Assert.Equal(shown[1] + 2 * Period60, shown[3]);
     }
 
     [Fact]
