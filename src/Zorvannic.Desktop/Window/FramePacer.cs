@@ -18,31 +18,41 @@ internal interface IPacerClock
 }
 
 /// <summary>
-/// Holds the window to its frame cap: each picture is shown at its due time, one period after the last
-/// one's. The system's sleep wakes late (by a millisecond or more, and more on a busy machine), so the
-/// pacer sleeps only until <see cref="Margin"/> before the due time and spins through the rest, which
-/// costs a little processor time a frame and no lateness. A frame that comes late is shown at once and
-/// the schedule starts again from it, as a display's next refresh would: the frame after a long one comes
-/// a whole period later, not hurried to make up for it (which would show a short frame after each long
-/// one). The window library's own cap sleeps for the whole wait, so every oversleep lengthens a frame.
+/// Holds the window to its frame cap: after each picture is shown the loop waits for the frame's due
+/// time, one period after the last frame's, before it starts the next. The system's sleep wakes late (by
+/// a tenth of a millisecond on a quiet machine, by milliseconds on a busy one), so the pacer sleeps only
+/// until a margin before the due time and spins through the rest; the margin follows how late the sleeps
+/// have been waking (at once when one wakes later, slowly back down when they wake sooner), so a quiet
+/// machine spins for well under a millisecond a frame. The window library's own cap sleeps for the whole
+/// wait, so every late wake lengthens a frame. A frame that comes late goes on at once and the schedule
+/// starts again from it, as a display's next refresh would: the frame after a long one gets a whole
+/// period, not hurried to make up for it (which would show a short frame after each long one).
 /// </summary>
 internal sealed class FramePacer
 {
-    /// <summary>How long before the due time sleeping stops and spinning starts.</summary>
-    public static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(2);
+    /// <summary>The least and the most the margin may be, and what it keeps beyond the latest wake.</summary>
+    public static readonly TimeSpan LeastMargin = TimeSpan.FromMilliseconds(0.25), MostMargin = TimeSpan.FromMilliseconds(2),
+                                    MarginToSpare = TimeSpan.FromMilliseconds(0.25);
 
     private readonly IPacerClock _clock;
-    private readonly long _margin;
+    private readonly long _leastMargin, _mostMargin, _toSpare, _millisecond;
+    private long _margin;
     private long _period; // ticks; 0: no cap
-    private long _due;    // when the last picture was due
-    private bool _scheduled; // false until the first picture under this cap
+    private long _due;    // when the last frame was due
+    private bool _scheduled; // false until the first frame under this cap
     private int _framesPerSecond;
 
     public FramePacer(IPacerClock clock)
     {
         _clock = clock;
-        _margin = (long)(Margin.TotalSeconds * clock.Frequency);
+        _leastMargin = Ticks(LeastMargin);
+        _mostMargin = _margin = Ticks(MostMargin);
+        _toSpare = Ticks(MarginToSpare);
+        _millisecond = Ticks(TimeSpan.FromMilliseconds(1));
     }
+
+    /// <summary>How long before the due time sleeping stops and spinning starts, now.</summary>
+    public TimeSpan Margin => TimeSpan.FromSeconds((double)_margin / _clock.Frequency);
 
     /// <summary>The pacer of the real clock.</summary>
     public static FramePacer System() => new(new SystemClock());
@@ -59,7 +69,7 @@ internal sealed class FramePacer
         }
     }
 
-    /// <summary>Right before a picture is shown: waits for its due time (not at all without a cap).</summary>
+    /// <summary>Right after a picture is shown: waits for the frame's due time (not at all without a cap).</summary>
     public void WaitForDueTime()
     {
         if (_period == 0) return;
@@ -67,7 +77,7 @@ internal sealed class FramePacer
         if (!_scheduled)
         {
             _scheduled = true;
-            _due = now; // the first picture under this cap is due at once: the schedule starts from it
+            _due = now; // the first frame under this cap is due at once: the schedule starts from it
             return;
         }
         _due += _period;
@@ -77,20 +87,25 @@ internal sealed class FramePacer
             return;
         }
         SleepUntil(_due - _margin);
-        while (_clock.Now < _due) _clock.Spin();
+        while ((now = _clock.Now) < _due) _clock.Spin();
+        _due = now; // a sleep that woke past the due time makes this frame late: the schedule goes on from it
     }
 
+    /// <summary>Whole milliseconds of sleep while they end before <paramref name="time"/>, each wake's lateness moving the margin.</summary>
     private void SleepUntil(long time)
     {
         while (true)
         {
-            // To the nearest millisecond: what it sleeps past the time comes out of the margin.
-            long left = time - _clock.Now;
-            int milliseconds = (int)((left * 1000 + _clock.Frequency / 2) / _clock.Frequency);
+            long before = _clock.Now;
+            int milliseconds = (int)((time - before) / _millisecond);
             if (milliseconds < 1) return;
             _clock.Sleep(milliseconds);
+            long late = _clock.Now - before - milliseconds * _millisecond;
+            _margin = Math.Clamp(Math.Max(late + _toSpare, _margin - _margin / 32), _leastMargin, _mostMargin);
         }
     }
+
+    private long Ticks(TimeSpan time) => (long)(time.TotalSeconds * _clock.Frequency);
 
     private sealed class SystemClock : IPacerClock
     {

@@ -228,8 +228,8 @@ internal sealed class WindowRun : IDisposable
 
         Raylib.BeginDrawing();
         _picture.Present(_pictureBox);
-        _pacer.WaitForDueTime(); // shown at its time, rather than whenever its work ended
         Raylib.EndDrawing();
+        _pacer.WaitForDueTime(); // where the window library would sleep, but to the time
     }
 
     // The game picks the resolution it draws at; the window stays a window (F11 or --fullscreen change that).

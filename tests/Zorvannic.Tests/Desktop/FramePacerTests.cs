@@ -30,7 +30,7 @@ public class FramePacerTests
         }
     }
 
-    /// <summary>Frames of the given work (µs), each followed by the pacer; the times each picture is shown.</summary>
+    /// <summary>Frames of the given work (µs), each followed by the pacer; the times each one ends.</summary>
     private static List<long> Show(FakeClock clock, FramePacer pacer, params long[] work)
     {
         var shown = new List<long>();
@@ -46,8 +46,8 @@ public class FramePacerTests
     [Theory]
     [InlineData(0)]
     [InlineData(600)]   // the sleep wakes late,
-    [InlineData(1400)]  // later still, but within the margin
-    public void AnEarlyFrameIsShownAtItsDueTimeAndSleepsMostOfTheWait(long oversleep)
+    [InlineData(1400)]  // later still, but within the margin it starts with
+    public void AnEarlyFrameEndsAtItsDueTimeAndSleepsMostOfTheWait(long oversleep)
     {
         var clock = new FakeClock { Now = 5_000, Oversleep = oversleep };
         var pacer = new FramePacer(clock) { FramesPerSecond = 60 };
@@ -55,9 +55,33 @@ public class FramePacerTests
         var shown = Show(clock, pacer, 3_000, 9_000, 1_000, 14_000, 6_000);
 
         for (int i = 1; i < shown.Count; i++) Assert.Equal(shown[0] + i * Period60, shown[i]);
-        long margin = (long)(FramePacer.Margin.TotalMilliseconds * 1000);
-        Assert.True(clock.Spun <= 4 * (margin + 500), $"spun {clock.Spun} µs over four waits");
-        Assert.True(clock.Slept > clock.Spun, "most of the wait is slept");
+        Assert.True(clock.Slept > 2 * clock.Spun, $"slept {clock.Slept} µs, spun {clock.Spun} µs");
+    }
+
+    [Fact]
+    public void TheMarginFollowsHowLateTheSleepsWake()
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock) { FramesPerSecond = 60 };
+        var work = Enumerable.Repeat(4_000L, 300).ToArray();
+
+        Show(clock, pacer, work); // a quiet machine: the margin comes down to its least
+        Assert.Equal(FramePacer.LeastMargin, pacer.Margin);
+        long spun = clock.Spun;
+        Show(clock, pacer, 1_000, 4_000);
+        Assert.True(clock.Spun - spun <= 2 * 1_250, $"spun {clock.Spun - spun} µs in a frame");
+
+        // A busy one: the first late wake makes its frame late and raises the margin at once, and the frames
+        // after it keep their time again.
+        clock.Oversleep = 1_500;
+        var shown = Show(clock, pacer, 4_000, 4_000, 4_000);
+        Assert.Equal(TimeSpan.FromMilliseconds(1.75), pacer.Margin);
+        Assert.Equal(shown[0] + Period60, shown[1]);
+        Assert.Equal(shown[0] + 2 * Period60, shown[2]);
+
+        clock.Oversleep = 20_000; // never more than the most
+        Show(clock, pacer, 4_000);
+        Assert.Equal(FramePacer.MostMargin, pacer.Margin);
     }
 
     [Fact]
@@ -90,7 +114,7 @@ public class FramePacerTests
 
         pacer.FramesPerSecond = 30;
         var shown = Show(clock, pacer, 1_000, 1_000);
-        Assert.Equal(4_500, shown[0]); // the first picture under the cap at once
+        Assert.Equal(4_500, shown[0]); // the first frame under the cap at once
         Assert.Equal(4_500 + 1_000_000 / 30, shown[1]);
 
         pacer.FramesPerSecond = -5; // nonsense holds to no cap
