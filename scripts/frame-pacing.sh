@@ -76,6 +76,8 @@ run() {
     echo "$build $fps $found" >>"$work/results"
     read -r frames median p95 p99 max ratio <<<"$found"
     echo "frame-pacing: round $3, $build, $(mode "$fps"): $frames frames, median $median ms, p95 $p95 ms, p99 $p99 ms, max $max ms, p99/median $ratio"
+    # What the runtime did meanwhile, as the window's log says it (over the whole run, not only the measured seconds).
+    sed -nE 's/^frame times: [0-9]+ frames, in them /frame-pacing:   the whole run: /p' "$home/out"
   else
     echo "frame-pacing: round $3, $build, $(mode "$fps"): the run wrote no frame times; its last lines:" >&2
     tail -n 5 "$home/out" >&2
