@@ -11,7 +11,8 @@
 # and plays silent all the same; the sounds are still synthesised (in the background, as a player's
 # would be), only no device mixes them. Each run has a scratch home and preference file. The two modes
 # take turns, which goes first alternating by round; with several --build folders (e.g. before and
-# after a change) every build plays each mode in each round, in turns, so a busy machine slows them alike.
+# after a change) every build plays each mode in each round, in turns (their order reversed every other
+# round), so a busy machine slows them alike.
 #
 # Usage: scripts/frame-pacing.sh [--rounds N] [--seconds S] [--build DIR]...
 #   --rounds   rounds of runs (default 3)
@@ -91,8 +92,10 @@ echo "frame-pacing: $rounds rounds of $seconds s runs on $(nproc) cores, load av
 : >"$work/results"
 for round in $(seq 1 "$rounds"); do
   if [ $((round % 2)) -eq 1 ]; then modes="60 0"; else modes="0 60"; fi
+  order=("${builds[@]}")
+  if [ $((round % 2)) -eq 0 ]; then for i in "${!builds[@]}"; do order[$i]=${builds[$(( ${#builds[@]} - 1 - i ))]}; done; fi
   for fps in $modes; do
-    for build in "${builds[@]}"; do run "$build" "$fps" "$round"; done
+    for build in "${order[@]}"; do run "$build" "$fps" "$round"; done
   done
 done
 echo "frame-pacing: done, load average $(cut -d ' ' -f 1-3 /proc/loadavg)"
