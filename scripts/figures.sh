@@ -36,6 +36,7 @@ parts=(
   "reliability   | reliability fault-runs       | the suite's fault tests, row by row, and the full-size fault tools"
   "fairness      | fairness                     | the three bots on level 1"
   "window        | window                       | the shipped window against a bare Raylib-cs program, in turns; the world's look"
+  "pacing        | pacing                       | the shipped window played by the bot, at the 60 fps cap and uncapped: frame times"
 )
 
 # Sizes, full and quick.
@@ -475,6 +476,30 @@ part_fairness() {
   scripts/fairness.sh "${seeds[@]}" >"$out" || { cat "$out"; return 1; }
   cat "$out"
   { echo '```'; echo "\$ scripts/fairness.sh${seeds[*]:+ ${seeds[*]}}"; cat "$out"; echo '```'; } >"$(body fairness)"
+}
+
+# ---- pacing: the window's frame times over a bot's run ----------------------------------------------
+
+part_pacing() {
+  local out="$work/pacing.txt" failed=0 rounds seconds
+  rounds=$(size 3 1)
+  seconds=$(size 60 20)
+  scripts/frame-pacing.sh --rounds "$rounds" --seconds "$seconds" | tee "$out" || failed=1
+  {
+    echo "| the bot's ${seconds} s, every frame | frames | median | p95 | p99 | longest | p99/median | target |"
+    echo "|---|---:|---:|---:|---:|---:|---:|---:|"
+    for run in "cap 60:at the 60 fps cap" "uncapped:uncapped (\`--fps 0\`)"; do
+      local found
+      found=$(sed -nE "s/^frame-pacing: [^,]+, ${run%%:*}, median of [0-9]+ rounds: ([0-9]+) frames, median ([0-9.]+) ms, p95 ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms, p99\/median ([0-9.]+) \(([0-9.]+) to ([0-9.]+);.*/\1 \2 \3 \4 \5 \6 \7 \8/p" "$out")
+      if [ -n "$found" ]; then
+        read -r frames median p95 p99 max ratio lo hi <<<"$found"
+        echo "| ${run#*:} | $frames | $median ms | $p95 ms | $p99 ms | $max ms | **$ratio** ($lo to $hi) | ≤ 1.5 |"
+      else echo "| ${run#*:} | failed | | | | | | ≤ 1.5 |"; failed=1; fi
+    done
+    echo
+    echo "Each figure is the median of $rounds rounds (the ratio's range over them in brackets); the two runs of a round take turns, which goes first alternating."
+  } >"$(body pacing)"
+  return $failed
 }
 
 # ---- the run ---------------------------------------------------------------------------------------

@@ -4,7 +4,8 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// The game's window: resizable, 1280 × 720 to begin with, 60 frames per second with vertical sync until
-/// the player's display settings (<see cref="DisplayFollower"/>) say otherwise.
+/// the player's display settings (<see cref="DisplayFollower"/>) say otherwise. The frame cap is held by
+/// the program's own <see cref="FramePacer"/>, not the window library's.
 /// </summary>
 internal static class DesktopWindow
 {
@@ -23,7 +24,7 @@ internal static class DesktopWindow
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it opens the options), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        Raylib.SetTargetFPS(0); // the library's cap sleeps too coarsely: see FramePacer
         if (fullScreen) ToggleFullScreen();
         return true;
     }
@@ -53,10 +54,10 @@ internal static class DesktopWindow
 
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>The open window's display, as the player's settings set it.</summary>
-    public static readonly IDisplayWindow Display = new RaylibDisplay();
+    /// <summary>The open window's display, as the player's settings set it, its frame cap held by <paramref name="pacer"/>.</summary>
+    public static IDisplayWindow Display(FramePacer pacer) => new RaylibDisplay(pacer);
 
-    private sealed class RaylibDisplay : IDisplayWindow
+    private sealed class RaylibDisplay(FramePacer pacer) : IDisplayWindow
     {
         public bool IsFullScreen => DesktopWindow.IsFullScreen;
 
@@ -65,8 +66,7 @@ internal static class DesktopWindow
             if (IsFullScreen != on) ToggleFullScreen();
         }
 
-        // The library takes 0 for no cap.
-        public void SetFrameCap(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+        public void SetFrameCap(int framesPerSecond) => pacer.FramesPerSecond = framesPerSecond;
 
         public void SetVSync(bool on)
         {

@@ -24,6 +24,7 @@ internal sealed class WindowRun : IDisposable
     private readonly RaylibCanvasPainter _canvas = new();
     private readonly FrameDrawer _drawer = new();
     private readonly DeviceReader _devices = new();
+    private readonly FramePacer _pacer = FramePacer.System();
     private readonly IAudioDevice? _audio;
     private readonly GameSettings _settings;
     private readonly DisplayFollower _display;
@@ -42,7 +43,8 @@ internal sealed class WindowRun : IDisposable
         _setup = setup;
         _engine = setup.Engine;
         _settings = GameSettings.Of(_engine);
-        _display = new DisplayFollower(_settings, DesktopWindow.Display, options.Fps);
+        _pacer.FramesPerSecond = DesktopWindow.FramesPerSecond;
+        _display = new DisplayFollower(_settings, DesktopWindow.Display(_pacer), options.Fps);
         _log = log;
         _environment = environment;
         _frameTimes = FrameTimeLog.From(environment);
@@ -240,6 +242,7 @@ internal sealed class WindowRun : IDisposable
         Raylib.BeginDrawing();
         _picture.Present(_pictureBox);
         Raylib.EndDrawing();
+        _pacer.WaitForDueTime(); // where the window library would sleep, but to the time
     }
 
     // The game picks the resolution it draws at; the window stays a window (F11 or --fullscreen change that).
