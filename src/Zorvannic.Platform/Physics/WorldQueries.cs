@@ -14,8 +14,7 @@ internal sealed class WorldQueries
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    // Roomy from the start: a sphere over a crowd meets many shapes, and growing would allocate in play.
-    private readonly List<IDynamicTreeProxy> _candidates = new(PhysicsWorld.RoomForShapes);
+    private readonly List<IDynamicTreeProxy> _candidates = new();
     private int _mask;
     private bool _staticOnly;
     private bool _hitTriggers;
