@@ -244,21 +244,30 @@ part_ratios() {
 # ---- crowd: a level frame as the crowd grows ---------------------------------------------------------
 
 part_crowd() {
-  local failed=0 none point
+  local failed=0 none point step
   build_bench || return 1
   none=$(paired EnemyCrowd EnemyCrowdBenchmark "Frame, Enemies = 0") || failed=1
   {
-    echo "| enemies | frame | allocated | per enemy | of a 60 Hz frame |"
-    echo "|---:|---:|---:|---:|---:|"
+    echo "| enemies | frame | allocated | per enemy | × the size before | of a 60 Hz frame |"
+    echo "|---:|---:|---:|---:|---:|---:|"
+    local before=""
     for n in 0 20 50 100 200; do
       if point=$(paired EnemyCrowd EnemyCrowdBenchmark "Frame, Enemies = $n") && [ -n "$none" ]; then
         read -r us bytes _ <<<"$point"; read -r base _ _ <<<"$none"
-        awk -v n="$n" -v us="$us" -v b="$bytes" -v base="$base" 'BEGIN {
-          printf "| %d | %.1f µs | %d B | %s | %.2f %% |\n", n, us, b, n ? sprintf("%.2f µs", (us - base) / n) : "-", us / (1e6 / 60) * 100 }'
-      else echo "| $n | failed | failed | | |"; failed=1; fi
+        step="-"
+        if [ -n "$before" ]; then
+          step=$(sed -nE "s/^  Frame, Enemies = $n after Frame, Enemies = $before: ([0-9.]+)×$/\1×/p" "$work/paired-EnemyCrowd.txt")
+          [ -n "$step" ] || { step="failed"; failed=1; }
+        fi
+        awk -v n="$n" -v us="$us" -v b="$bytes" -v base="$base" -v step="$step" 'BEGIN {
+          printf "| %d | %.1f µs | %d B | %s | %s | %.2f %% |\n", n, us, b, n ? sprintf("%.2f µs", (us - base) / n) : "-", step, us / (1e6 / 60) * 100 }'
+      else echo "| $n | failed | failed | | | |"; failed=1; fi
+      before=$n
     done
     echo
     echo "\"per enemy\" is what each enemy adds to the frame without any: the same at every size is a linear curve."
+    echo "\"× the size before\" is the median, over the rounds, of each round's frame at this size over its frame at the size"
+    echo "before (taken in turn, so the machine's load cancels): twice the enemies at about twice the cost is a linear curve."
   } >"$(body crowd)"
   return $failed
 }

@@ -11,7 +11,8 @@ namespace Zorvannic.Bench.Paired;
 /// benchmark, again and again — on the very objects its set-up made; a class with parameters (a
 /// curve) is measured at each of its values in turns, against the first. A busy machine, a cold cache or
 /// a heap laid out differently then slow both sides alike, which separate processes do not
-/// promise. Prints the median time and bytes of each and the median of the per-round ratios. Each class runs
+/// promise. Prints the median time and bytes of each and the median of the per-round ratios; for a curve of one
+/// benchmark, also each point against the one before it (how the cost grows from one size to the next). Each class runs
 /// in a process of its own, so that what the compiler learnt from one does not shape another's code.
 /// </summary>
 public static class PairedRun
@@ -98,6 +99,7 @@ public static class PairedRun
     private static void Measure(Type type, TextWriter output)
     {
         var entries = Entries(type);
+        bool curve = Parameter(type) != null && entries.Count == Parameter(type)!.GetCustomAttribute<ParamsAttribute>()!.Values.Length;
 
         // Warm: every call tiered up, and how many calls fill a round.
         var perRound = entries.Select(e => CallsPerRound(e.Call)).ToArray();
@@ -105,6 +107,7 @@ public static class PairedRun
         var times = entries.Select(_ => new List<double>()).ToArray();
         var bytes = entries.Select(_ => new List<double>()).ToArray();
         var ratios = entries.Select(_ => new List<double>()).ToArray();
+        var steps = entries.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < Rounds; round++)
         {
             for (int i = 0; i < entries.Count; i++)
@@ -113,7 +116,11 @@ public static class PairedRun
                 times[i].Add(micros);
                 bytes[i].Add(allocated);
             }
-            for (int i = 1; i < entries.Count; i++) ratios[i].Add(times[i][^1] / times[0][^1]);
+            for (int i = 1; i < entries.Count; i++)
+            {
+                ratios[i].Add(times[i][^1] / times[0][^1]);
+                steps[i].Add(times[i][^1] / times[i - 1][^1]);
+            }
         }
 
         var inv = CultureInfo.InvariantCulture;
@@ -123,6 +130,10 @@ public static class PairedRun
             string ratio = i == 0 ? "baseline" : string.Format(inv, "{0:0.000}×", Median(ratios[i]));
             output.WriteLine(string.Format(inv, "  {0,-36} {1,10:0.00} µs {2,9:0} B  {3}", entries[i].Name, Median(times[i]), Median(bytes[i]), ratio));
         }
+        if (!curve) return;
+        output.WriteLine("each point against the one before, median of the rounds' ratios:");
+        for (int i = 1; i < entries.Count; i++)
+            output.WriteLine(string.Format(inv, "  {0} after {1}: {2:0.000}×", entries[i].Name, entries[i - 1].Name, Median(steps[i])));
     }
 
     private static int CallsPerRound(Action call)

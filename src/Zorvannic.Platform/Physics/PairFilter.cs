@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Zorvannic.Platform;
 
@@ -8,7 +9,8 @@ namespace Zorvannic.Platform;
 /// pair with a trigger out of the solver — recording it as an overlap when the narrow phase says
 /// the shapes overlap and one side can move. Only a dynamic body makes contacts, so a solid pair
 /// without one (agents walked through each other, a lift along the ground) never reaches the narrow
-/// phase: in a crowd, most pairs are such.
+/// phase: in a crowd, most pairs are such. Round shapes (spheres, capsules) get their contacts with
+/// each other and with boxes from <see cref="ShapeContacts"/> rather than Jitter's general method.
 /// </summary>
 internal sealed class PairFilter : IBroadPhaseFilter
 {
@@ -29,7 +31,11 @@ internal sealed class PairFilter : IBroadPhaseFilter
         if (la.IsStatic && lb.IsStatic) return false;
         if (!_world.Matrix.Collides(a.AppliedLayer, b.AppliedLayer)) return false;
         if (PairBook.SameCarrier(la, lb)) return false;
-        if (!a.AppliedTrigger && !b.AppliedTrigger) return la.IsDynamic || lb.IsDynamic;
+        if (!a.AppliedTrigger && !b.AppliedTrigger)
+        {
+            if (!la.IsDynamic && !lb.IsDynamic) return false;
+            return !ShapeContacts.TryCollide(_world.Jitter, (RigidBodyShape)proxyA, sa.Core, (RigidBodyShape)proxyB, sb.Core);
+        }
         if (PairBook.ShapesOverlap(a, b)) _book.RecordOverlap(a, b, _world.StepIndex);
         return false;
     }

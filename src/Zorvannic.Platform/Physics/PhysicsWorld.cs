@@ -22,15 +22,18 @@ namespace Zorvannic.Platform;
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
+    /// <summary>How many bodies, colliders and shapes met at once the world's lists hold without growing.</summary>
+    internal const int RoomForShapes = 256;
+
     // Roomy from the start: a level's first steps bring every body and collider in at once.
-    private readonly List<WorldBody> _simulated = new(256);
-    private readonly List<WorldBody> _rebuild = new(256);
+    private readonly List<WorldBody> _simulated = new(RoomForShapes);
+    private readonly List<WorldBody> _rebuild = new(RoomForShapes);
     private readonly List<Collider> _changes = new(64);
-    private readonly List<Collider> _fresh = new(256);
+    private readonly List<Collider> _fresh = new(RoomForShapes);
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly ContactNotices _notices = new();
     private readonly WorldQueries _queries = new();
-    private readonly List<IDynamicTreeProxy> _scanCandidates = new();
+    private readonly List<IDynamicTreeProxy> _scanCandidates = new(RoomForShapes);
     private PairBook _book = null!;
     private int _matrixVersion;
     private int _lastColliderId;
@@ -88,6 +91,9 @@ public sealed class PhysicsWorld : SceneSystem
         BroadPhaseChance.SeedAlike(Jitter.DynamicTree);
     }
 
+    /// <summary>The scene starts on the thread that will step it: its narrow phase is made ready there.</summary>
+    protected internal override void OnSceneActivating() => JitterPools.WarmNarrowPhase();
+
     protected internal override void OnSceneUnloaded()
     {
         if (_unloaded) return;
@@ -107,8 +113,9 @@ public sealed class PhysicsWorld : SceneSystem
     protected internal override void OnPhysicsStep(float step)
     {
         if (_unloaded) return;
+        JitterPools.WarmNarrowPhase(); // a world stepped on another thread than the one it started on
         StepIndex++;
-        Sync(StepIndex);
+        Sync(StepIndex, stepping: true);
         ScanFresh();
         for (int i = 0; i < _simulated.Count; i++)
         {
@@ -133,8 +140,9 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>
     /// Applies what changed since the last step: structure, trigger and layer switches, moves made by
     /// code — which count as made in <paramref name="moveStep"/> (the coming step, for a query).
+    /// Right before a step (<paramref name="stepping"/>) a moving body nudged by code keeps its contacts.
     /// </summary>
-    private void Sync(long moveStep)
+    private void Sync(long moveStep, bool stepping = false)
     {
         if (!_sawActivation && Scene.IsActivated)
         {
@@ -158,7 +166,7 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < _simulated.Count; i++)
         {
             var body = _simulated[i];
-            if (body.FollowPlacement(moveStep) && body.IsStatic) MarkTriggersFresh(body);
+            if (body.FollowPlacement(moveStep, stepping) && body.IsStatic) MarkTriggersFresh(body);
         }
     }
 

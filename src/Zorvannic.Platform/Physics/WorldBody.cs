@@ -56,6 +56,9 @@ internal sealed class WorldBody
     /// <summary>The step in which code last moved the body (a teleport).</summary>
     public long TeleportedStep = -1;
 
+    /// <summary>A move by code shorter than this, right before a step, keeps a moving body's contacts.</summary>
+    public const float Nudge = 0.05f;
+
     private long _stamp = -1;
     private Vector3 _scale;
     private bool _dirty;
@@ -329,9 +332,13 @@ internal sealed class WorldBody
     /// velocity); placed bodies under a parent follow it every step, however the parent moved.
     /// Jitter forgets a body's saved contacts when it is placed, so only what changed is written: a
     /// walker that faces the way it already faced keeps its footing (and is woken, as by any
-    /// placement set by code).
+    /// placement set by code). Right before a step (<paramref name="stepping"/>), a moving dynamic
+    /// body nudged less than <see cref="Nudge"/> — a walker kept on its plane, a dasher on its line —
+    /// is moved without Jitter's placing, so it keeps its contacts too: pressed into a crowd, such a
+    /// body was pushed off its plane and put back every step, and each time its contacts began anew;
+    /// the step that follows brings its box up to date.
     /// </summary>
-    public bool FollowPlacement(long step)
+    public bool FollowPlacement(long step, bool stepping = false)
     {
         long stamp = Object.EffectivePlacementStamp;
         bool moved = stamp != _stamp;
@@ -352,7 +359,9 @@ internal sealed class WorldBody
             if (moved) Wake();
             return false;
         }
-        if (placed) rigid.Position = position;
+        if (placed && !turned && stepping && IsDynamic && rigid.IsActive && Vector3.DistanceSquared((Vector3)rigid.Position, (Vector3)position) < Nudge * Nudge)
+            rigid.Data.Position = position;
+        else if (placed) rigid.Position = position;
         if (turned) rigid.Orientation = orientation;
         TeleportedStep = step;
         return true;

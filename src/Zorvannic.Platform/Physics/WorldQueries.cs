@@ -14,7 +14,8 @@ internal sealed class WorldQueries
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Roomy from the start: a sphere over a crowd meets many shapes, and growing would allocate in play.
+    private readonly List<IDynamicTreeProxy> _candidates = new(PhysicsWorld.RoomForShapes);
     private int _mask;
     private bool _staticOnly;
     private bool _hitTriggers;

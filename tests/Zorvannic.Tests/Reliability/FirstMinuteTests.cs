@@ -8,8 +8,8 @@ namespace Zorvannic.Tests.Reliability;
 /// <summary>
 /// A level from its first frame, not only once it runs: after the load (built, activated, its first
 /// frame, the collection that ends it) the first minute of play — enemies waking, coming in, the
-/// first blows — meets no garbage collection, and Jitter, its pools grown when the world was made,
-/// allocates at most on the first steps and once when the crowd first grows.
+/// first blows — meets no garbage collection, and Jitter, its pools grown when the world was made and
+/// its narrow phase made ready when the scene started, allocates nothing at all.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class FirstMinuteTests
@@ -44,6 +44,6 @@ public sealed class FirstMinuteTests
 
         Assert.True(GC.CollectionCount(0) == collections,
             $"{GC.CollectionCount(0) - collections} collections in the first minute; it allocated {bytes} B, {jitterBytes} B of them in Jitter");
-        Assert.True(allocatingSteps <= 3, $"Jitter allocated in {allocatingSteps} frames ({jitterBytes} B)");
+        Assert.True(allocatingSteps == 0, $"Jitter allocated in {allocatingSteps} frames ({jitterBytes} B)");
     }
 }
