@@ -8,16 +8,16 @@
 # Usage: scripts/start-up.sh [pairs] [output folder]   (default 10 pairs, publish/start-up)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. scripts/lib/virtual-display.sh
 
 pairs="${1:-10}"
 out="${2:-publish/start-up}"
 [ "$pairs" -ge 1 ] 2>/dev/null || { echo "start-up: the number of pairs must be a positive whole number (got \"$pairs\")" >&2; exit 2; }
-command -v Xvfb >/dev/null 2>&1 || { echo "start-up: Xvfb is needed (apt-get install -y xvfb)" >&2; exit 2; }
+need_virtual_display start-up
 
 work="$(mktemp -d "${TMPDIR:-/tmp}/zorvannic-start-up.XXXXXX")"
-display=""
 cleanup() {
-  [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true
+  stop_virtual_display
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -26,17 +26,8 @@ echo "start-up: publishing the game and the bare program (Release, self-containe
 dotnet publish src/Zorvannic.Desktop -c Release -r linux-x64 --self-contained -o "$out/game" -v q -nologo
 dotnet publish bench/Zorvannic.BareStart -c Release -r linux-x64 --self-contained -o "$out/bare" -v q -nologo
 
-# One virtual display for every start, so neither side pays for a display server of its own.
-for n in $(seq 90 140); do
-  [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-  Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
-  if [ -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-  kill "$xvfb_pid" 2>/dev/null || true
-  xvfb_pid=""
-done
-[ -n "$display" ] || { echo "start-up: could not start a virtual display" >&2; exit 1; }
+# One virtual display for every run, so neither side pays for a display server of its own.
+start_virtual_display start-up
 
 # Milliseconds one start takes, from exec to exit; the program runs alone with a scratch home.
 start() {

@@ -15,6 +15,7 @@
 # Usage: scripts/window-bench.sh [rounds] [frames]   (default 7 rounds of 1200 measured frames)
 set -euo pipefail
 cd "$(dirname "$0")/.."
+. scripts/lib/virtual-display.sh
 
 rounds="${1:-7}"
 frames="${2:-1200}"
@@ -22,13 +23,12 @@ warm=300    # the level's first seconds: the load, the enemies coming in
 stride=20
 [ "$rounds" -ge 1 ] 2>/dev/null || { echo "window-bench: the number of rounds must be a positive whole number (got \"$rounds\")" >&2; exit 2; }
 [ "$frames" -ge "$stride" ] 2>/dev/null || { echo "window-bench: the number of frames must be a whole number ≥ $stride (got \"$frames\")" >&2; exit 2; }
-command -v Xvfb >/dev/null 2>&1 || { echo "window-bench: Xvfb is needed (apt-get install -y xvfb)" >&2; exit 2; }
 look="${ZORVANNIC_WINDOW_BENCH_LOOK:-}"
+need_virtual_display window-bench
 
 work="$(mktemp -d "${TMPDIR:-/tmp}/zorvannic-window-bench.XXXXXX")"
-display=""
 cleanup() {
-  [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true
+  stop_virtual_display
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -42,16 +42,8 @@ tools_dll=src/Zorvannic.Tools/bin/Release/net10.0/Zorvannic.Tools.dll
 bare_dll=bench/Zorvannic.BareWorld/bin/Release/net10.0/Zorvannic.BareWorld.dll
 total=$((warm + frames))
 
-for n in $(seq 90 140); do
-  [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-  Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
-  if [ -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
-  kill "$xvfb_pid" 2>/dev/null || true
-  xvfb_pid=""
-done
-[ -n "$display" ] || { echo "window-bench: could not start a virtual display" >&2; exit 1; }
+# One virtual display for every run, so neither side pays for a display server of its own.
+start_virtual_display window-bench
 
 # Runs a program alone with a scratch home on the virtual display.
 run() {
