@@ -68,6 +68,7 @@ internal sealed class NavCellsBuilder
             }
         }
         LinkFloors(cells);
+        KeepOffEdges(cells);
         MeasureClearance(cells, touching);
         cells.Finish();
         NumberRegions(cells);
@@ -139,6 +140,42 @@ internal sealed class NavCellsBuilder
                 }
                 cells.Links[c * NavCells.Directions + dir] = best;
             }
+        }
+    }
+
+    /// <summary>
+    /// Ground that ends at a drop, or at a rise no step climbs, has an edge an agent keeps its radius
+    /// from, as it does from a wall: else a path along a ramp's open side runs a quarter of a cell from
+    /// the edge and a walker on it steps off. The edge lies half a cell beyond the centre of a cell
+    /// that has no floor to step to in a straight direction; every cell nearer to it than the radius
+    /// is no place to stand.
+    /// </summary>
+    private void KeepOffEdges(NavCells cells)
+    {
+        float half = _cellSize * 0.5f;
+        if (half >= _radius) return;
+        var near = new List<(int Cell, float Distance)>();
+        for (int c = 0; c < cells.Count; c++)
+        {
+            if (cells.Clearance[c] == NavCells.Unwalkable) continue;
+            int column = cells.Column[c];
+            int ix = cells.ColumnX(column), iz = cells.ColumnZ(column);
+            for (int dir = 0; dir < 4; dir++)
+                if (cells.Link(c, dir) < 0 && cells.ColumnIndex(ix + NavCells.DirX[dir], iz + NavCells.DirZ[dir]) >= 0)
+                {
+                    near.Add((c, half));
+                    break;
+                }
+        }
+        // Inward over the links, as far as the radius reaches.
+        for (int i = 0; i < near.Count; i++)
+        {
+            var (c, distance) = near[i];
+            if (cells.Clearance[c] == NavCells.Unwalkable) continue;
+            cells.Clearance[c] = NavCells.Unwalkable;
+            for (int dir = 0; dir < 4; dir++)
+                if (cells.Link(c, dir) is int n and >= 0 && distance + _cellSize < _radius && cells.Clearance[n] != NavCells.Unwalkable)
+                    near.Add((n, distance + _cellSize));
         }
     }
 

@@ -115,29 +115,21 @@ internal sealed class LevelPilot : ILevelPilot
     /// <summary>
     /// Leaves a form running low for the healthiest fighting form, and takes the point in for one
     /// blast when a crowd stands close and it can pay; leaves the cut-out when nothing stands in its
-    /// plane. Returns whether a button was tapped.
+    /// plane. A form worn out stays out of play, unless the one in play is resting: at 10 or less a
+    /// form neither drains nor lets the others heal, so staying would wait for ever: the freshest form
+    /// takes over while the rest heal, or with none fresher a form that fights for free. Returns
+    /// whether a button was tapped.
     /// </summary>
     private bool ChangeForm(BotHands hands, int dimension, int crowd, Vector3 at, MovingEnemy target)
     {
         if (--_switchWait > 0 || hands.Busy) return false;
         var health = Hero.RemainingHealth;
-        int wanted = dimension;
-        float blastCost = Player0DMovements.BlastCost(GameplayController.Instance?.CurrentLevel ?? 1);
-        bool inPlane = MathF.Abs(target.Object.Position.Z - at.Z) < PlaneDepth;
-        if (dimension == 0)
-        {
-            // The point is only taken in to blast: once it has (or cannot), out again.
-            if (crowd == 0 || health[0] - blastCost <= 5f) wanted = Healthiest(3, 2);
-        }
-        else if (crowd >= 3 && health[0] - blastCost > 20f) wanted = 0;
-        else if (dimension != 3 && !inPlane) wanted = 3; // the cut-out and the line reach only along their line
-        else if (health[dimension] < SwitchBelow)
-        {
-            int other = dimension == 3 && inPlane ? 2 : 3;
-            // At 10 or less the form neither drains nor lets the others heal: staying would wait for ever.
-            bool resting = health[dimension] <= PlayerGeneral.DrainPauseHealth;
-            if (other != dimension && (health[other] > FightableAbove || (resting && health[other] > health[dimension] + 5f))) wanted = other;
-        }
+        bool resting = health[dimension] <= PlayerGeneral.DrainPauseHealth;
+        int wanted = Preferred(dimension, crowd, at, target);
+        if (wanted != dimension && health[wanted] < SwitchBelow && !resting) wanted = dimension;
+        if (wanted == dimension && resting && Freshest(dimension) is int fresh && health[fresh] > health[dimension] + 5f) wanted = fresh;
+        // None fresher: the line and the point pay for their blows with their health, the sword and the cut-out fight on for free.
+        if (wanted == dimension && resting && dimension < 2) wanted = Healthiest(3, 2);
         if (wanted == dimension) return false;
         var button = _sight.DimensionButton(wanted);
         if (button == null || !hands.Tap(button)) return false;
@@ -145,6 +137,31 @@ internal sealed class LevelPilot : ILevelPilot
         _attackWait = 4;
         _route.Reset();
         return true;
+    }
+
+    /// <summary>The form the fight calls for, health allowing.</summary>
+    private int Preferred(int dimension, int crowd, Vector3 at, MovingEnemy target)
+    {
+        var health = Hero.RemainingHealth;
+        float blastCost = Player0DMovements.BlastCost(GameplayController.Instance?.CurrentLevel ?? 1);
+        bool inPlane = MathF.Abs(target.Object.Position.Z - at.Z) < PlaneDepth;
+        // The point is only taken in to blast: once it has (or cannot), out again.
+        if (dimension == 0) return crowd == 0 || health[0] - blastCost <= 5f ? Healthiest(3, 2) : 0;
+        if (crowd >= 3 && health[0] - blastCost > 20f) return 0;
+        if (dimension != 3 && !inPlane) return 3; // the cut-out and the line reach only along their line
+        if (health[dimension] >= SwitchBelow) return dimension;
+        int other = dimension == 3 && inPlane ? 2 : 3;
+        bool resting = health[dimension] <= PlayerGeneral.DrainPauseHealth;
+        return health[other] > FightableAbove || (resting && health[other] > health[dimension] + 5f) ? other : dimension;
+    }
+
+    /// <summary>The healthiest form but <paramref name="except"/>, the fighting forms first on a tie.</summary>
+    private int? Freshest(int except)
+    {
+        int? best = null;
+        foreach (int d in (ReadOnlySpan<int>)[3, 2, 1, 0])
+            if (d != except && (best == null || Hero.RemainingHealth[d] > Hero.RemainingHealth[best.Value])) best = d;
+        return best;
     }
 
     private int Healthiest(int a, int b) => Hero.RemainingHealth[a] >= Hero.RemainingHealth[b] ? a : b;

@@ -25,6 +25,8 @@ public class Moving1DEnemy : MovingEnemy
     // Built once: a dasher starts both again and again all level long.
     private Routine _attack = null!;
     private Routine _stopAttacking = null!;
+    private LinePin _pin;
+    private float? _lastX;
 
     protected override void OnCreated()
     {
@@ -102,10 +104,10 @@ public class Moving1DEnemy : MovingEnemy
     /// <summary>After every step, also after death, the enemy lies on its line: only x is free.</summary>
     protected sealed override void OnPhysicsStep() => CorrectPosition();
 
+    /// <summary>The line's height and depth are the place it started from; a slope in its way stops it as a wall would.</summary>
     private void CorrectPosition()
     {
-        var p = Object.Position;
-        if (p.Z != InitialPosition.Z) Object.Position = p = p with { Z = InitialPosition.Z };
-        if (p.Y != InitialPosition.Y) Object.Position = p with { Y = InitialPosition.Y };
+        _pin.Hold(Object, MyBody, _lastX ?? Object.Position.X, InitialPosition.Y, InitialPosition.Z);
+        _lastX = Object.Position.X;
     }
 }

@@ -12,9 +12,9 @@ public sealed record FieldPoints(
 
 /// <summary>
 /// The level's ground: a strip along x that the hero crosses from near its start wall toward −x. A slope climbs to
-/// a plateau that drops to a lower run; a fence needs a jump (the line cannot pass it, the point
-/// cannot move at all), a raised ledge and crates break the way, and a wall with a too-narrow door
-/// stands half across it before the boss door closes the field. Beyond x = −110, ten units up and
+/// a plateau that drops to a lower run, from which a ramp along the back fence leads up again; a fence
+/// needs a jump (the line cannot pass it, the point cannot move at all), a raised ledge and crates
+/// break the way, and a wall with a too-narrow door stands half across it before the boss door closes the field. Beyond x = −110, ten units up and
 /// walled, lies the arena, which only the teleport reaches. Every piece is static; the navigation
 /// grid is built over them.
 /// </summary>
@@ -36,8 +36,11 @@ public static class LevelField
     {
         ("Base Ground", new(-44f, -0.5f, 0f), new(112f, 1f, 2f * FieldHalfWidth), 0f, Palette.Ground, Grass),
         // 8 along x for 2 up: about 14°, climbable in 3D and 2D, a wall for the pinned line.
-        ("Slope", SlopeCentre(-20f, -28f, PlateauTop), new(SlopeLength(8f, PlateauTop), 1f, 2f * FieldHalfWidth), -SlopeDegrees(8f, PlateauTop), Palette.Ground, Grass),
+        ("Slope", SlopeCentre(-20f, -28f, PlateauTop, 0f), new(SlopeLength(8f, PlateauTop), 1f, 2f * FieldHalfWidth), -SlopeDegrees(8f, PlateauTop), Palette.Ground, Grass),
         ("Plateau", new(-36f, PlateauTop / 2f, 0f), new(16f, PlateauTop, 2f * FieldHalfWidth), 0f, Palette.Hilltop, Grass),
+        // Up again from the lower run along the back fence: a hero who dropped past an enemy on the plateau can go back for it.
+        ("Back Ramp", SlopeCentre(-52f, -44f, PlateauTop, BackRampZ), new(SlopeLength(8f, PlateauTop), 1f, BackRampWidth), SlopeDegrees(8f, PlateauTop),
+         Palette.Ground, Grass),
         ("Fence", new(-56f, 0.5f, 0f), new(0.6f, 1f, 2f * FieldHalfWidth), 0f, Palette.Wood, Planks),
         ("Ledge", new(-65f, 0.6f, -3.25f), new(6f, 1.2f, FieldHalfWidth), 0f, Palette.Rock, Stone),
         ("Crate A", new(-9f, 0.5f, -3f), new(1.4f, 1f, 1.4f), 0f, Palette.Crate, Planks),
@@ -152,18 +155,22 @@ public static class LevelField
                               string tag, string layer, Rgba colour, SurfacePattern finish) =>
         StaticBlock.Build(scene, name, centre, size, colour, tag, layer, new Vector3(0f, 0f, roll), parent, finish);
 
-    // A slope from (fromX, 0) up to (toX, rise), toX < fromX, as a box one unit thick whose top is that line.
+    /// <summary>The back ramp: its middle across the field, and its width, from the back fence to clear of the spawn point at (−48, −2).</summary>
+    private const float BackRampWidth = 3.5f, BackRampZ = -FieldHalfWidth + BackRampWidth / 2f;
+
+    // A slope from (fromX, 0) up to (toX, rise), as a box one unit thick whose top is that line, rolled by
+    // −degrees when it rises toward −x and +degrees when it rises toward +x.
     private static float SlopeDegrees(float run, float rise) => MathF.Atan2(rise, run) * MathOps.Rad2Deg;
 
     private static float SlopeLength(float run, float rise) => MathF.Sqrt(run * run + rise * rise);
 
-    private static Vector3 SlopeCentre(float fromX, float toX, float rise)
+    private static Vector3 SlopeCentre(float fromX, float toX, float rise, float z)
     {
-        float angle = MathF.Atan2(rise, fromX - toX);
+        float angle = MathF.Atan2(rise, MathF.Abs(fromX - toX));
         var topMiddle = new Vector2((fromX + toX) / 2f, rise / 2f);
-        // The box's local up leans toward +x as the slope rises toward −x.
-        var up = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        // The box's local up leans toward the low end.
+        var up = new Vector2(MathF.Sign(fromX - toX) * MathF.Sin(angle), MathF.Cos(angle));
         var centre = topMiddle - up * 0.5f;
-        return new Vector3(centre.X, centre.Y, 0f);
+        return new Vector3(centre.X, centre.Y, z);
     }
 }

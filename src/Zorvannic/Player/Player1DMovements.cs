@@ -23,6 +23,8 @@ public class Player1DMovements : PlayerMovements
     private const float DashTime = 0.5f;
     private const float DashSpeedUp = 3f;
 
+    private LinePin _pin;
+
     // ---- hooks ------------------------------------------------------------------------------
 
     protected override void OnCreated()
@@ -122,13 +124,8 @@ public class Player1DMovements : PlayerMovements
 
     public void ResetOriginPosition(Vector3 NewOriginPosition) { }
 
-    /// <summary>Holds the form on its line: height first, then depth; x moves freely.</summary>
-    public void CorrectPosition()
-    {
-        var p = Object.Position;
-        if (p.Y != LastFramePosition.Y) Object.Position = p = new Vector3(p.X, LastFramePosition.Y, p.Z);
-        if (p.Z != LastFramePosition.Z) Object.Position = new Vector3(p.X, p.Y, LastFramePosition.Z);
-    }
+    /// <summary>Holds the form on its line: height and depth stay, x moves, and a slope in its way stops it as a wall would.</summary>
+    public void CorrectPosition() => _pin.Hold(Object, MyBody, LastFramePosition.X, LastFramePosition.Y, LastFramePosition.Z);
 
     /// <summary>10 at level 1, 5 more each level, 35 from level 6 on.</summary>
     public static float DashCost(int level) => 10 + Math.Min(5 * level - 5, 25);

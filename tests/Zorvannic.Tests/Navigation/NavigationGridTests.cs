@@ -23,8 +23,8 @@ public class NavigationGridTests
     {
         var nav = WithRamp(degrees);
         Assert.Equal(45f, nav.Grid.SlopeLimit);
-        // A point on the ramp's face, well above the floor.
-        float z = 1.5f;
+        // A point on the ramp's face, well above the floor and more than an agent's radius from its edges.
+        float z = 1f;
         float y = 0.1f / MathF.Cos(degrees * MathOps.Deg2Rad) + z * MathF.Tan(degrees * MathOps.Deg2Rad);
         Assert.Equal(walkable, nav.Grid.IsWalkable(new Vector3(0.25f, y, z)));
         Assert.True(nav.Grid.IsWalkable(new Vector3(0f, 0f, -10f)), "the flat floor stays walkable");
@@ -43,6 +43,18 @@ public class NavigationGridTests
         x = MathF.Floor((x + 15f) / 0.5f) * 0.5f - 15f + 0.25f;
         Assert.Equal(gap >= 0.5f, x - 2f >= 0.5f);
         Assert.Equal(walkable, nav.Grid.IsWalkable(new Vector3(x, 0f, 0f)));
+    }
+
+    [Theory]
+    [InlineData(1.75f, false)] // a quarter from the drop
+    [InlineData(1.25f, true)]
+    [InlineData(0.25f, true)]
+    public void AgentsKeepTheirRadiusFromWhereTheGroundDrops(float x, bool walkable)
+    {
+        // A platform a metre up: no step climbs onto it, and a walker on it must not step off.
+        var nav = new NavScene().Wall(new Vector3(-2f, 0f, -2f), new Vector3(2f, 1f, 2f)).Build();
+        Assert.Equal(walkable, nav.Grid.IsWalkable(new Vector3(x, 1f, 0.25f)));
+        Assert.False(nav.Grid.IsWalkable(new Vector3(0.25f, 1f, 1.75f)), "every side keeps its distance");
     }
 
     [Theory]
