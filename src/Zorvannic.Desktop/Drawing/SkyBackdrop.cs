@@ -238,6 +238,9 @@ internal sealed class SkyBackdrop : IDisposable
     /// <summary>Does the sky's sums into its two pictures, and takes up the picture being drawn again.</summary>
     private void Paint(in SkyColors sky, float azimuth, Vector2 size)
     {
+        // Read before the pictures are made: making a render texture leaves the window's framebuffer bound.
+        Rlgl.DrawRenderBatchActive();
+        uint picture = Rlgl.GetActiveFramebuffer();
         if (size != _size)
         {
             if (_size.X > 0) Unload();
@@ -261,8 +264,6 @@ internal sealed class SkyBackdrop : IDisposable
         Raylib.SetShaderValue(Shader, _clouds, new Vector4(WorldLight.ToVector(clouds), clouds.A / 255f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _night, Math.Clamp(sky.Night, 0f, 1f), ShaderUniformDataType.Float);
 
-        Rlgl.DrawRenderBatchActive();
-        uint picture = Rlgl.GetActiveFramebuffer();
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         for (int layer = 0; layer < 2; layer++)

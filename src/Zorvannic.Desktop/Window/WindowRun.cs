@@ -20,7 +20,10 @@ internal sealed class WindowRun : IDisposable
     private readonly TextWriter _log;
     private readonly Func<string, string?> _environment;
     private readonly PictureTarget _picture = new();
-    private readonly RaylibWorldPainter _world = new();
+    // Made when a world is first drawn: the first picture is the curtain, and its shaders would only delay it.
+    private RaylibWorldPainter? _world;
+    private readonly Func<IWorldPainter> _worldPainter;
+    private readonly bool _plainLook;
     private readonly RaylibCanvasPainter _canvas = new();
     private readonly FrameDrawer _drawer = new();
     private readonly DeviceReader _devices = new();
@@ -49,8 +52,8 @@ internal sealed class WindowRun : IDisposable
         _environment = environment;
         _frameTimes = FrameTimeLog.From(environment);
         // For the window benchmark only: what the world's look (shadows, marks, haze, sky, finishes) costs a frame.
-        _world.PlainLook = environment(PlainWorldVariable) == "1";
-        if (!_world.ShaderIsValid) log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
+        _plainLook = environment(PlainWorldVariable) == "1";
+        _worldPainter = WorldPainter;
         var facts = _engine.GetService<SystemFacts>();
         NoteDisplay(facts);
         if (!options.Mute)
@@ -230,13 +233,22 @@ internal sealed class WindowRun : IDisposable
         _picture.EnsureSize((int)MathF.Round(share.X), (int)MathF.Round(share.Y));
         _pictureBox = Letterbox.Fit(_picture.Size, window);
         _canvas.Fit = CanvasFit.For(_picture.Width, _picture.Height);
-        _world.TargetSize = _picture.Size;
+        if (_world != null) _world.TargetSize = _picture.Size;
+    }
+
+    private RaylibWorldPainter WorldPainter()
+    {
+        if (_world != null) return _world;
+        _world = new RaylibWorldPainter { PlainLook = _plainLook, TargetSize = _picture.Size };
+        if (!_world.ShaderIsValid) _log.WriteLine("the lighting shader did not compile: the world is drawn unlit");
+        return _world;
     }
 
     private void Draw()
     {
         _picture.BeginDrawing();
-        _drawer.Draw(_engine.ActiveScene, _world, _canvas);
+        var bars = _canvas.Fit.Origin;
+        _drawer.Draw(_engine.ActiveScene, _worldPainter, _canvas, canvasFillsPicture: bars.X < 0.5f && bars.Y < 0.5f);
         _picture.EndDrawing();
 
         Raylib.BeginDrawing();
@@ -264,7 +276,7 @@ internal sealed class WindowRun : IDisposable
     {
         _engine.Screen.ResolutionRequested -= OnResolutionRequested;
         _audio?.Dispose();
-        _world.Dispose();
+        _world?.Dispose();
         _picture.Dispose();
     }
 }

@@ -192,6 +192,19 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
         ActiveMenu = null;
     }
 
+    /// <summary>True when a shown widget at full alpha covers the whole canvas opaquely (the curtain closed).</summary>
+    public bool HidesWorld()
+    {
+        EnsureOrder();
+        Layout();
+        for (int i = 0; i < _draw.Count; i++)
+        {
+            var w = _draw[i];
+            if (w.LayoutShown && w.LayoutAlpha >= 1f && w.LayoutTint.A == 255 && w.IsOpaque && w.LayoutRect.Contains(Bounds)) return true;
+        }
+        return false;
+    }
+
     public void DrawCanvas(ICanvasPainter painter)
     {
         EnsureOrder();

@@ -18,6 +18,8 @@ public sealed class Panel : Widget
 
     protected internal override bool TakesPointer => BlocksPointer;
 
+    protected internal override bool IsOpaque => Color.A == 255 && CornerRadius <= 0f;
+
     protected override void Draw(ICanvasPainter painter, in WidgetPaint paint)
     {
         CanvasShapes.FillRounded(painter, paint.Rect, CornerRadius, paint.Apply(Color));

@@ -92,6 +92,9 @@ public abstract class Widget : Component
     /// <summary>Takes the pointer: the topmost such widget under a pointer gets its press, covering those below.</summary>
     protected internal virtual bool TakesPointer => false;
 
+    /// <summary>Whether the widget paints every pixel of its rectangle without letting anything through, at full alpha.</summary>
+    protected internal virtual bool IsOpaque => false;
+
     /// <summary>A press may begin now (a disabled button still covers what is below, but takes no press).</summary>
     protected internal virtual bool AcceptsPress => TakesPointer;
 

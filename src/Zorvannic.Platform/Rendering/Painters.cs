@@ -85,4 +85,10 @@ public interface ICanvasDrawer
     int CanvasLayer { get; }
 
     void DrawCanvas(ICanvasPainter painter);
+
+    /// <summary>
+    /// Whether this frame's canvas covers all of itself with something opaque (a closed curtain), so
+    /// that no world behind it needs drawing. Called before the world, after the frame's hooks.
+    /// </summary>
+    bool HidesWorld() => false;
 }

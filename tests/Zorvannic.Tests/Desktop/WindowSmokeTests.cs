@@ -21,6 +21,17 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("   at ", result.Stderr);
     }
 
+    /// <summary>The first picture a player sees is the menu's curtain, closed: one colour, nothing of the world.</summary>
+    [WindowFact]
+    public void TheFirstPictureIsTheClosedCurtain()
+    {
+        var shot = Path.Combine(_folder, "first.png");
+        var result = DesktopProcess.RunInWindow("--frames", "1", "--mute", "--screenshot", shot, "--prefs", Path.Combine(_folder, "prefs.json"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Equal(1, PngPicture.Load(shot).DistinctColours());
+    }
+
     /// <summary>The stored display settings and a run's own frame cap reach the real window, and F11's setting is kept.</summary>
     [WindowFact]
     public void TheWindowStartsAsTheDisplaySettingsSayAndFpsZeroRunsUncapped()

@@ -135,3 +135,31 @@ public class DrawingTests
         Assert.Equal(1f, reported);
     }
 }
+
+/// <summary>When the canvas hides the world behind it: only something opaque over all of it, at full alpha, does.</summary>
+public class CanvasHidesWorldTests
+{
+    [Theory]
+    [InlineData(1f, 255, 0f, true, true, true)]
+    [InlineData(0.99f, 255, 0f, true, true, false)] // the curtain just opening
+    [InlineData(1f, 254, 0f, true, true, false)]
+    [InlineData(1f, 255, 16f, true, true, false)] // round corners let the corners through
+    [InlineData(1f, 255, 0f, false, true, false)] // short of the bottom edge
+    [InlineData(1f, 255, 0f, true, false, false)] // switched off
+    public void OnlyAnOpaquePanelOverTheWholeCanvasHidesTheWorld(float alpha, byte colourAlpha, float corners, bool whole, bool shown, bool hides)
+    {
+        Panel curtain = null!;
+        var w = new CanvasWorld(s =>
+        {
+            curtain = CanvasWorld.Add(s, "curtain", new Panel
+            {
+                Rect = whole ? Canvas.Bounds : Canvas.Bounds with { Height = Canvas.Height - 1f },
+                Color = new Rgba(5, 7, 13, colourAlpha),
+                CornerRadius = corners,
+            });
+        });
+        curtain.Alpha = alpha;
+        curtain.Object.SetActive(shown);
+        Assert.Equal(hides, w.Canvas.HidesWorld());
+    }
+}
