@@ -50,6 +50,9 @@ public sealed class RunSession : IReplayKeeper, IDisposable
 
     public SystemFacts Facts { get; }
 
+    /// <summary>Writes a line the program printed before the log was there into the log.</summary>
+    public void Note(string line) => _log.Note(line);
+
     /// <summary>
     /// Starts recording the run (in memory; with <c>--record</c>, into that file as well); false, having
     /// said why, when the file cannot be made.

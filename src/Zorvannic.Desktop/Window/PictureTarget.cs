@@ -43,15 +43,25 @@ internal sealed unsafe class PictureTarget : IDisposable
         HasPicture = true;
     }
 
-    /// <summary>Shows the picture in the window at <paramref name="box"/>, black around it.</summary>
+    /// <summary>
+    /// Shows the picture in the window at <paramref name="box"/>, black around it. The picture is
+    /// copied, not blended: drawing it left its alpha below one under every translucent widget, and
+    /// laid over the window with blending those places came out darker than the picture (and than
+    /// its screenshot).
+    /// </summary>
     public void Present(Letterbox box)
     {
-        var size = box.AreaSize;
+        var size = new Vector2(MathF.Round(box.AreaSize.X), MathF.Round(box.AreaSize.Y));
         var at = new Vector2(MathF.Round(box.Offset.X), MathF.Round(box.Offset.Y));
-        Raylib.ClearBackground(Color.Black);
+        bool bars = at != Vector2.Zero || size.X < Raylib.GetRenderWidth() || size.Y < Raylib.GetRenderHeight();
+        if (bars) Raylib.ClearBackground(Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up; a negative source height turns them the right way.
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(at.X, at.Y, MathF.Round(size.X), MathF.Round(size.Y)), Vector2.Zero, 0f, Color.White);
+            new Rectangle(at.X, at.Y, size.X, size.Y), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the last picture as an opaque PNG; false (with the reason) when the file cannot be written.</summary>

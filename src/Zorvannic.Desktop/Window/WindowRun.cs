@@ -65,28 +65,14 @@ internal sealed class WindowRun : IDisposable
         _engine.Screen.ResolutionRequested += OnResolutionRequested;
     }
 
-    public static int Run(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stderr)
+    /// <summary>The run in the window the program opened (and closes).</summary>
+    public static int InOpenWindow(GameSetup setup, ProgramOptions options, Func<string, string?> environment, TextWriter stderr)
     {
-        // The first scene is built (its sounds synthesised) on a worker while the window opens.
-        var scenes = setup.Engine.Scenes;
-        if (scenes.BuildInBackground) scenes.LoadAsync(setup.StartScene);
-        if (!DesktopWindow.TryOpen(GameInfo.Title, fullScreen: false, stderr))
-        {
-            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
-            return ExitCodes.Usage;
-        }
-        try
-        {
-            using var run = new WindowRun(setup, options, environment, stderr);
-            run._display.Start(options.FullScreen);
-            run._bot = options.Autoplay ? AutoplayWindow.Start(options, stderr) : null;
-            run._levels = options.Levels;
-            return run.Loop(options.Frames, options.ScreenshotPath);
-        }
-        finally
-        {
-            DesktopWindow.Close();
-        }
+        using var run = new WindowRun(setup, options, environment, stderr);
+        run._display.Start(options.FullScreen);
+        run._bot = options.Autoplay ? AutoplayWindow.Start(options, stderr) : null;
+        run._levels = options.Levels;
+        return run.Loop(options.Frames, options.ScreenshotPath);
     }
 
     /// <summary><c>--replay FILE</c> in the window: the recording played at its own pace, its outcome printed.</summary>
