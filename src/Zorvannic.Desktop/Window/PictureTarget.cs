@@ -49,9 +49,15 @@ internal sealed unsafe class PictureTarget : IDisposable
         var size = box.AreaSize;
         var at = new Vector2(MathF.Round(box.Offset.X), MathF.Round(box.Offset.Y));
         Raylib.ClearBackground(Color.Black);
+        // Blending leaves the picture's alpha below 1 where see-through things were drawn (clouds, panels);
+        // the picture is shown opaque, as its screenshot is, not darkened by the black behind it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up; a negative source height turns them the right way.
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, Width, -Height),
             new Rectangle(at.X, at.Y, MathF.Round(size.X), MathF.Round(size.Y)), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the last picture as an opaque PNG; false (with the reason) when the file cannot be written.</summary>

@@ -22,6 +22,7 @@ internal sealed class WindowRun : IDisposable
     private readonly PictureTarget _picture = new();
     private readonly RaylibWorldPainter _world = new();
     private readonly RaylibCanvasPainter _canvas = new();
+    private readonly SteadyLookPainter _interface;
     private readonly FrameDrawer _drawer = new();
     private readonly DeviceReader _devices = new();
     private readonly FramePacer _pacer = FramePacer.System();
@@ -43,6 +44,7 @@ internal sealed class WindowRun : IDisposable
         _setup = setup;
         _engine = setup.Engine;
         _settings = GameSettings.Of(_engine);
+        _interface = new SteadyLookPainter(_canvas, new LookTextures(_canvas));
         _pacer.FramesPerSecond = DesktopWindow.FramesPerSecond;
         _display = new DisplayFollower(_settings, DesktopWindow.Display(_pacer), options.Fps);
         _log = log;
@@ -236,8 +238,9 @@ internal sealed class WindowRun : IDisposable
     private void Draw()
     {
         _picture.BeginDrawing();
-        _drawer.Draw(_engine.ActiveScene, _world, _canvas);
+        _drawer.Draw(_engine.ActiveScene, _world, _interface);
         _picture.EndDrawing();
+        _interface.EndFrame(); // the steady looks of this frame get their pictures, outside its drawing
 
         Raylib.BeginDrawing();
         _picture.Present(_pictureBox);
@@ -265,6 +268,7 @@ internal sealed class WindowRun : IDisposable
         _engine.Screen.ResolutionRequested -= OnResolutionRequested;
         _audio?.Dispose();
         _world.Dispose();
+        _interface.Dispose();
         _picture.Dispose();
     }
 }
