@@ -12,10 +12,10 @@ internal interface ILookPictures
     /// <summary>Lays the slot's picture down, its piece's origin <paramref name="shift"/> canvas units from where it was drawn.</summary>
     void Lay(int slot, Vector2 shift, float alpha, Rgba tint);
 
-    void Free(int slot);
+    /// <summary>Laid down <paramref name="shift"/> from where it was drawn, the picture is still the piece to the pixel (it moved by whole pixels).</summary>
+    bool LaysExactly(int slot, Vector2 shift);
 
-    /// <summary>A shape or a text comes next, not a picture (pictures may share the blending they are laid with).</summary>
-    void EndLaying();
+    void Free(int slot);
 
     /// <summary>Changes when laid pictures would no longer show their calls as drawn now (the canvas scaled or moved).</summary>
     int Placement { get; }

@@ -6,10 +6,12 @@ namespace Zorvannic.Desktop;
 
 /// <summary>
 /// The pictures of steady looks as render textures, one a slot. A picture is drawn at the pixel phase the
-/// piece has on the canvas, so laid down at whole pixels it is the piece to the pixel. Its colours are
-/// kept premultiplied by their coverage (the piece's own overlaps blended as on the canvas), so laying it
-/// down over the frame is one blend, as drawing its shapes one by one would have been; the widget's alpha
-/// and tint ride on the quad. Consecutive pictures share one change of the blending.
+/// piece has on the canvas, so laid down at whole pixels it is the piece to the pixel. It is drawn first
+/// into a scratch texture with the coverage of its overlapping shapes added up (premultiplied colour, as
+/// blending them one by one over the canvas would mix them), then turned into straight colour and
+/// coverage in its own texture, so that it is laid down with the canvas's own blending like any shape —
+/// no change of the blending between a picture and the shapes around it, which would end the library's
+/// batch each time. The widget's alpha and tint ride on the quad.
 /// </summary>
 internal sealed class LookTextures : ILookPictures, IDisposable
 {
@@ -22,6 +24,19 @@ internal sealed class LookTextures : ILookPictures, IDisposable
     /// <summary>All pictures together stay under this many pixels (64 MB).</summary>
     public const long MaxPixels = 16L * 1024 * 1024;
 
+    /// <summary>Premultiplied colour back to straight colour.</summary>
+    private const string StraightenSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = t.a > 0.0 ? vec4(t.rgb / t.a, t.a) : vec4(0.0);
+        }
+        """;
+
     private struct Picture
     {
         public RenderTexture2D Target;
@@ -32,8 +47,9 @@ internal sealed class LookTextures : ILookPictures, IDisposable
 
     private readonly RaylibCanvasPainter _painter;
     private readonly Picture[] _pictures = new Picture[SteadyLookPainter.Capacity];
+    private Picture _scratch;
+    private Shader _straighten;
     private long _pixels;
-    private bool _laying;
     private CanvasFit _placedAt;
     private int _placement;
 
@@ -65,10 +81,9 @@ internal sealed class LookTextures : ILookPictures, IDisposable
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || !Fits(slot, width, height)) return false;
 
         ref var p = ref _pictures[slot];
-        EndLaying();
-        Raylib.BeginTextureMode(p.Target);
+        if (_straighten.Id == 0) _straighten = Raylib.LoadShaderFromMemory(null, StraightenSource);
+        Raylib.BeginTextureMode(_scratch.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour over colour as on the canvas, coverage added up: the picture holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         _painter.Fit = new CanvasFit(fit.Scale, fit.Origin - new Vector2(left, top));
@@ -76,6 +91,15 @@ internal sealed class LookTextures : ILookPictures, IDisposable
         foreach (ref readonly var call in calls) call.Draw(_painter, full);
         _painter.Fit = fit;
         Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(p.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(_straighten);
+        Raylib.DrawTextureRec(_scratch.Target.Texture, TopRows(_scratch.Target.Texture, width, height), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
         p.TopLeft = new Vector2(left, top);
         p.Width = width;
@@ -88,50 +112,42 @@ internal sealed class LookTextures : ILookPictures, IDisposable
         ref var p = ref _pictures[slot];
         if (!p.Loaded) return;
         var at = p.TopLeft + shift * _painter.Fit.Scale;
-        if (!_laying)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            _laying = true;
-        }
-        float strength = alpha * tint.A / 255f;
-        var color = new Color(Channel(tint.R * strength), Channel(tint.G * strength), Channel(tint.B * strength), Channel(255f * strength));
-        // Render textures are stored bottom-up: the picture's rows are the texture's top ones, turned over.
-        var texture = p.Target.Texture;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, texture.Height - p.Height, p.Width, -p.Height),
+        var color = new Color(tint.R, tint.G, tint.B, (byte)Math.Clamp(tint.A * alpha + 0.5f, 0f, 255f));
+        Raylib.DrawTexturePro(p.Target.Texture, TopRows(p.Target.Texture, p.Width, p.Height),
             new Rectangle(MathF.Round(at.X), MathF.Round(at.Y), p.Width, p.Height), Vector2.Zero, 0f, color);
     }
 
-    /// <summary>Back to the canvas's own blending before a shape or a text is drawn.</summary>
-    public void EndLaying()
+    public bool LaysExactly(int slot, Vector2 shift)
     {
-        if (!_laying) return;
-        Raylib.EndBlendMode();
-        _laying = false;
+        var pixels = shift * _painter.Fit.Scale;
+        return MathF.Abs(pixels.X - MathF.Round(pixels.X)) < 1f / 64f && MathF.Abs(pixels.Y - MathF.Round(pixels.Y)) < 1f / 64f;
     }
 
-    public void Free(int slot)
-    {
-        ref var p = ref _pictures[slot];
-        if (!p.Loaded) return;
-        _pixels -= (long)p.Target.Texture.Width * p.Target.Texture.Height;
-        Raylib.UnloadRenderTexture(p.Target);
-        p = default;
-    }
+    public void Free(int slot) => Free(ref _pictures[slot]);
 
     public void Dispose()
     {
         for (int s = 0; s < _pictures.Length; s++) Free(s);
+        Free(ref _scratch);
+        if (_straighten.Id != 0) Raylib.UnloadShader(_straighten);
+        _straighten = default;
     }
 
-    /// <summary>A texture at least this large for the slot: the one it has when it is not much larger, else a new one within the budget.</summary>
-    private bool Fits(int slot, int width, int height)
+    /// <summary>Render textures are stored bottom-up: a picture's rows are the texture's top ones, turned over.</summary>
+    private static Rectangle TopRows(Texture2D texture, int width, int height) => new(0, texture.Height - height, width, -height);
+
+    /// <summary>Textures at least this large for the slot and the scratch: the ones they have when not much larger, else new ones within the budget.</summary>
+    private bool Fits(int slot, int width, int height) =>
+        Fits(ref _scratch, width, height, shrinks: false) && Fits(ref _pictures[slot], width, height, shrinks: true);
+
+    private bool Fits(ref Picture p, int width, int height, bool shrinks)
     {
-        ref var p = ref _pictures[slot];
         if (p.Loaded)
         {
             var t = p.Target.Texture;
-            if (t.Width >= width && t.Height >= height && (long)t.Width * t.Height <= 2L * Up(width) * Up(height)) return true;
-            Free(slot);
+            if (t.Width >= width && t.Height >= height && (!shrinks || (long)t.Width * t.Height <= 2L * Up(width) * Up(height))) return true;
+            if (!shrinks) (width, height) = (Math.Max(width, t.Width), Math.Max(height, t.Height));
+            Free(ref p);
         }
         long pixels = (long)Up(width) * Up(height);
         if (_pixels + pixels > MaxPixels) return false;
@@ -142,7 +158,13 @@ internal sealed class LookTextures : ILookPictures, IDisposable
         return true;
     }
 
-    private static int Up(int pixels) => (pixels + Granule - 1) / Granule * Granule;
+    private void Free(ref Picture p)
+    {
+        if (!p.Loaded) return;
+        _pixels -= (long)p.Target.Texture.Width * p.Target.Texture.Height;
+        Raylib.UnloadRenderTexture(p.Target);
+        p = default;
+    }
 
-    private static byte Channel(float value) => (byte)Math.Clamp(value + 0.5f, 0f, 255f);
+    private static int Up(int pixels) => (pixels + Granule - 1) / Granule * Granule;
 }

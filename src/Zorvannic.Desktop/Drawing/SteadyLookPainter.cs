@@ -29,7 +29,7 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
         public int Part;
         public CanvasCall[] Calls = new CanvasCall[32];
         public int Count;
-        public Vector2 Origin;
+        public Vector2 Origin, LastOrigin;
         public int LastUsed;
         public bool Ready, Wanted, Refused;
 
@@ -116,7 +116,6 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
         int s = _count < MinCalls ? -1 : Find(owner, _part);
         if (s < 0 && _count >= MinCalls) s = Claim(owner, _part);
         if (s >= 0 && Show(_slots[s], s, alpha, tint)) return;
-        _pictures.EndLaying();
         var paint = new WidgetPaint(default, alpha, tint);
         for (int i = 0; i < _count; i++) _piece[i].Draw(_direct, paint);
         Drawn += _count;
@@ -125,7 +124,6 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
     /// <summary>After the frame's picture: makes the pictures of pieces that came the same twice, and lets unused slots go.</summary>
     public void EndFrame()
     {
-        _pictures.EndLaying();
         if (_pictures.Placement != _placement) Forget();
         for (int s = 0; s < Capacity; s++)
         {
@@ -165,7 +163,6 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
     {
         if (_depth == 0)
         {
-            _pictures.EndLaying();
             Drawn++;
             return false;
         }
@@ -178,21 +175,34 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
     private bool Show(Slot slot, int s, float alpha, Rgba tint)
     {
         slot.LastUsed = _frame;
-        bool same = Matches(slot);
+        bool same = Matches(slot), resting = _origin == slot.LastOrigin;
+        slot.LastOrigin = _origin;
         if (same && slot.Ready)
         {
             _pictures.Lay(s, _origin - slot.Origin, alpha, tint);
             Laid++;
+            // Laid a fraction of a pixel off while it moves; once it rests it is drawn again where it stays.
+            if (resting && !_pictures.LaysExactly(s, _origin - slot.Origin))
+            {
+                Keep(slot);
+                slot.Wanted = true;
+            }
             return true;
         }
         if (!same) slot.Refused = false;
         slot.Ready = false;
         slot.Wanted = same && !slot.Refused;
+        Keep(slot);
+        return false;
+    }
+
+    /// <summary>The piece under way becomes the slot's.</summary>
+    private void Keep(Slot slot)
+    {
         if (slot.Calls.Length < _count) slot.Calls = new CanvasCall[_piece.Length];
         Array.Copy(_piece, slot.Calls, _count);
         slot.Count = _count;
         slot.Origin = _origin;
-        return false;
     }
 
     private bool Matches(Slot slot)

@@ -43,7 +43,8 @@ internal sealed class FakePictures : ILookPictures
         if (Held.Remove(slot)) Frees++;
     }
 
-    public void EndLaying() { }
+    /// <summary>As at one canvas unit to a pixel.</summary>
+    public bool LaysExactly(int slot, Vector2 shift) => shift == new Vector2(MathF.Round(shift.X), MathF.Round(shift.Y));
 }
 
 public class SteadyLookPainterTests
@@ -117,6 +118,15 @@ public class SteadyLookPainterTests
 
         Assert.Equal(1, _pictures.Renders);
         Assert.Equal(new Vector2(12.25f, -6.5f), _pictures.LastLay.Shift);
+        Assert.Equal(0, _screen.CallCount);
+
+        // Come to rest a fraction of a pixel off where it was drawn: drawn again there, once.
+        for (int frame = 0; frame < 3; frame++) Frame(() => DrawButton(new Vector2(112.25f, 493.5f), Rgba.Black));
+        Assert.Equal(2, _pictures.Renders);
+        Assert.Equal(Vector2.Zero, _pictures.LastLay.Shift);
+        // Moved by whole pixels, it stays as it is.
+        for (int frame = 0; frame < 3; frame++) Frame(() => DrawButton(new Vector2(120.25f, 493.5f), Rgba.Black));
+        Assert.Equal(2, _pictures.Renders);
         Assert.Equal(0, _screen.CallCount);
     }
 
