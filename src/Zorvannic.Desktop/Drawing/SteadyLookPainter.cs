@@ -10,12 +10,16 @@ namespace Zorvannic.Desktop;
 /// lays its picture down, one textured quad for dozens of lines and circles. A piece that changed is
 /// drawn as it is; one that came the same twice running gets its picture at the end of the frame (so a
 /// look that changes every frame never pays for pictures). A piece of one or two calls is not worth a
-/// picture. The cache is bounded: a slot unused for a while lets its picture go, and when every slot is
+/// picture. A piece keeps a few looks, each in a slot of its own (a button pressed and let go lays both
+/// pictures). The cache is bounded: a slot unused for a while lets its picture go, and when every slot is
 /// in use a new piece is drawn without one. A host that never ends its frames draws every shape.
 /// </summary>
 internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
 {
-    public const int Capacity = 64;
+    public const int Capacity = 96;
+
+    /// <summary>Looks kept for one piece (a button's own, pressed, highlighted, disabled), so going back to one costs nothing.</summary>
+    public const int Looks = 4;
 
     /// <summary>Frames a slot stays after its piece was last shown (a menu closed and opened again keeps its pictures).</summary>
     public const int KeepFrames = 300;
@@ -113,9 +117,13 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
         var owner = _owner!;
         _owner = null;
         if (_pictures.Placement != _placement) Forget();
-        int s = _count < MinCalls ? -1 : Find(owner, _part);
-        if (s < 0 && _count >= MinCalls) s = Claim(owner, _part);
-        if (s >= 0 && Show(_slots[s], s, alpha, tint)) return;
+        if (_count >= MinCalls)
+        {
+            int s = Find(owner, _part);
+            bool same = s >= 0;
+            if (!same) s = Claim(owner, _part);
+            if (s >= 0 && Show(_slots[s], s, same, alpha, tint)) return;
+        }
         var paint = new WidgetPaint(default, alpha, tint);
         for (int i = 0; i < _count; i++) _piece[i].Draw(_direct, paint);
         Drawn += _count;
@@ -172,10 +180,10 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
     }
 
     /// <summary>Lays the slot's picture when the piece is as it was; otherwise keeps the piece for next time and returns false.</summary>
-    private bool Show(Slot slot, int s, float alpha, Rgba tint)
+    private bool Show(Slot slot, int s, bool same, float alpha, Rgba tint)
     {
         slot.LastUsed = _frame;
-        bool same = Matches(slot), resting = _origin == slot.LastOrigin;
+        bool resting = _origin == slot.LastOrigin;
         slot.LastOrigin = _origin;
         if (same && slot.Ready)
         {
@@ -189,7 +197,6 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
             }
             return true;
         }
-        if (!same) slot.Refused = false;
         slot.Ready = false;
         slot.Wanted = same && !slot.Refused;
         Keep(slot);
@@ -227,16 +234,33 @@ internal sealed class SteadyLookPainter : ISteadyLookPainter, IDisposable
         return new Rect(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
     }
 
+    /// <summary>The slot keeping this look of the piece, if one does.</summary>
     private int Find(object owner, int part)
     {
         for (int s = 0; s < Capacity; s++)
-            if (_slots[s] is { } slot && ReferenceEquals(slot.Owner, owner) && slot.Part == part) return s;
+            if (_slots[s] is { } slot && ReferenceEquals(slot.Owner, owner) && slot.Part == part && Matches(slot)) return s;
         return -1;
     }
 
-    /// <summary>A free slot, else the longest unused one that was not shown this frame or the last; −1 when all are in use.</summary>
+    /// <summary>
+    /// A slot for a new look of the piece: its least recently shown look once it keeps <see cref="Looks"/>;
+    /// else a free slot, else the longest unused one that was not shown this frame or the last; −1 when all are in use.
+    /// </summary>
     private int Claim(object owner, int part)
     {
+        int oldest = -1, looks = 0;
+        for (int s = 0; s < Capacity; s++)
+        {
+            if (_slots[s] is not { } slot || !ReferenceEquals(slot.Owner, owner) || slot.Part != part) continue;
+            looks++;
+            if (oldest < 0 || slot.LastUsed < _slots[oldest]!.LastUsed) oldest = s;
+        }
+        if (looks >= Looks)
+        {
+            _slots[oldest]!.Refused = false;
+            return oldest;
+        }
+
         int chosen = -1;
         for (int s = 0; s < Capacity; s++)
         {

@@ -96,7 +96,12 @@ public class SteadyLookPainterTests
         Frame(() => DrawButton(at, pressed));
         Assert.Equal(0, _screen.CallCount);
         Assert.Equal(2, _pictures.Renders);
-        Assert.Equal(1, _painter.LiveSlots);
+
+        // Let go: the first look's picture was kept beside the pressed one.
+        Frame(() => DrawButton(at, Rgba.Black));
+        Assert.Equal(0, _screen.CallCount);
+        Assert.Equal(2, _pictures.Renders);
+        Assert.Equal(2, _painter.LiveSlots);
     }
 
     [Fact]
