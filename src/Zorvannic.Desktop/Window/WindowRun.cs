@@ -25,6 +25,7 @@ internal sealed class WindowRun : IDisposable
     private readonly Func<IWorldPainter> _worldPainter;
     private readonly bool _plainLook;
     private readonly RaylibCanvasPainter _canvas = new();
+    private readonly SteadyLookPainter _interface;
     private readonly FrameDrawer _drawer = new();
     private readonly DeviceReader _devices = new();
     private readonly FramePacer _pacer = FramePacer.System();
@@ -46,6 +47,7 @@ internal sealed class WindowRun : IDisposable
         _setup = setup;
         _engine = setup.Engine;
         _settings = GameSettings.Of(_engine);
+        _interface = new SteadyLookPainter(_canvas, new LookTextures(_canvas));
         _pacer.FramesPerSecond = DesktopWindow.FramesPerSecond;
         _display = new DisplayFollower(_settings, DesktopWindow.Display(_pacer), options.Fps);
         _log = log;
@@ -234,8 +236,9 @@ internal sealed class WindowRun : IDisposable
     {
         _picture.BeginDrawing();
         var bars = _canvas.Fit.Origin;
-        _drawer.Draw(_engine.ActiveScene, _worldPainter, _canvas, canvasFillsPicture: bars.X < 0.5f && bars.Y < 0.5f);
+        _drawer.Draw(_engine.ActiveScene, _worldPainter, _interface, canvasFillsPicture: bars.X < 0.5f && bars.Y < 0.5f);
         _picture.EndDrawing();
+        _interface.EndFrame(); // the steady looks of this frame get their pictures, outside its drawing
 
         Raylib.BeginDrawing();
         _picture.Present(_pictureBox);
@@ -263,6 +266,7 @@ internal sealed class WindowRun : IDisposable
         _engine.Screen.ResolutionRequested -= OnResolutionRequested;
         _audio?.Dispose();
         _world?.Dispose();
+        _interface.Dispose();
         _picture.Dispose();
     }
 }

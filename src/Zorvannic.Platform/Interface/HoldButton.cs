@@ -9,9 +9,9 @@ public sealed class HoldButton : PressableControl
 {
     public bool IsHeld => IsPressed;
 
-    protected override void Draw(ICanvasPainter painter, in WidgetPaint paint)
+    protected override void DrawLook(ICanvasPainter painter, in WidgetPaint paint)
     {
-        base.Draw(painter, paint);
+        base.DrawLook(painter, paint);
         if (!IsHeld) return;
         // A held guard glows, so the player sees it is still up when the thumb has slid off.
         var r = paint.Rect;

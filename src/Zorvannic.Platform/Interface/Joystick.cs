@@ -117,14 +117,20 @@ public sealed class Joystick : Widget
         Vertical = scaled.Y;
     }
 
+    /// <summary>Two steady pieces: the base, which changes only when pressed, and the knob, which moves.</summary>
     protected override void Draw(ICanvasPainter painter, in WidgetPaint paint)
     {
         var rect = paint.Rect;
-        var c = rect.Center;
         float r = BaseRadius(rect);
         float knob = r * KnobScale;
-        var ring = paint.Apply(IsPressed ? UiTheme.ControlPressed : RingColor);
+        using (var look = SteadyLook.Begin(painter, this, 0, paint)) DrawBase(painter, look.Paint, rect.Center, r);
+        var at = rect.Center + new Vector2(_raw.X, -_raw.Y) * (r - knob * 0.6f);
+        using (var look = SteadyLook.Begin(painter, this, 1, paint, at)) DrawKnob(painter, look.Paint, at, knob);
+    }
 
+    private void DrawBase(ICanvasPainter painter, in WidgetPaint paint, Vector2 c, float r)
+    {
+        var ring = paint.Apply(IsPressed ? UiTheme.ControlPressed : RingColor);
         painter.FillCircle(c, r, paint.Apply(BaseColor));
         painter.StrokeCircle(c, r, 3f, ring);
         painter.StrokeCircle(c, r * 0.55f, 1.5f, paint.Apply(new Rgba(255, 255, 255, 30)));
@@ -141,8 +147,10 @@ public sealed class Joystick : Widget
             painter.DrawLine(back + side * arm, tip, 3f, tick);
             painter.DrawLine(back - side * arm, tip, 3f, tick);
         }
+    }
 
-        var at = c + new Vector2(_raw.X, -_raw.Y) * (r - knob * 0.6f);
+    private void DrawKnob(ICanvasPainter painter, in WidgetPaint paint, Vector2 at, float knob)
+    {
         painter.FillCircle(at + new Vector2(0f, knob * 0.12f), knob, paint.Apply(new Rgba(0, 0, 0, 70)));
         painter.FillCircle(at, knob, paint.Apply(KnobColor));
         painter.StrokeCircle(at, knob, 2f, paint.Apply(new Rgba(255, 255, 255, 160)));

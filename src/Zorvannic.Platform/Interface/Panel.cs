@@ -20,10 +20,13 @@ public sealed class Panel : Widget
 
     protected internal override bool IsOpaque => Color.A == 255 && CornerRadius <= 0f;
 
+    /// <summary>One steady piece: a panel that fades or slides keeps its picture.</summary>
     protected override void Draw(ICanvasPainter painter, in WidgetPaint paint)
     {
-        CanvasShapes.FillRounded(painter, paint.Rect, CornerRadius, paint.Apply(Color));
+        using var look = SteadyLook.Begin(painter, this, 0, paint);
+        var p = look.Paint;
+        CanvasShapes.FillRounded(painter, p.Rect, CornerRadius, p.Apply(Color));
         if (BorderThickness > 0f)
-            CanvasShapes.StrokeRounded(painter, paint.Rect, CornerRadius, BorderThickness, paint.Apply(BorderColor));
+            CanvasShapes.StrokeRounded(painter, p.Rect, CornerRadius, BorderThickness, p.Apply(BorderColor));
     }
 }

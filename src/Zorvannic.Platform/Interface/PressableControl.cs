@@ -103,7 +103,14 @@ public abstract class PressableControl : Widget
         return NormalColor;
     }
 
-    protected override void Draw(ICanvasPainter painter, in WidgetPaint paint)
+    /// <summary>The whole look is one steady piece: it changes only with the control's state, size and colours.</summary>
+    protected sealed override void Draw(ICanvasPainter painter, in WidgetPaint paint)
+    {
+        using var look = SteadyLook.Begin(painter, this, 0, paint);
+        DrawLook(painter, look.Paint);
+    }
+
+    protected virtual void DrawLook(ICanvasPainter painter, in WidgetPaint paint)
     {
         var rect = paint.Rect;
         bool pressed = Interactable && LooksPressed;

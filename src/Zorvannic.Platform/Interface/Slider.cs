@@ -73,6 +73,9 @@ public sealed class Slider : Widget
             CanvasShapes.FillRounded(painter, gloss, MathF.Min(gloss.Width, gloss.Height) / 2f, paint.Apply(new Rgba(255, 255, 255, 50)));
         }
 
-        if (BorderThickness > 0f) CanvasShapes.StrokeRounded(painter, r, radius, BorderThickness, paint.Apply(BorderColor));
+        // The border's many short strokes are steady while the fill below it moves.
+        if (BorderThickness <= 0f) return;
+        using var look = SteadyLook.Begin(painter, this, 0, paint);
+        CanvasShapes.StrokeRounded(painter, r, radius, BorderThickness, look.Paint.Apply(BorderColor));
     }
 }

@@ -47,10 +47,14 @@ internal static class RenderBenchCommand
         picture.EnsureSize(Width, Height);
         using var world = new RaylibWorldPainter { TargetSize = picture.Size };
         var canvas = new RaylibCanvasPainter();
+        using var looks = new SteadyLookPainter(canvas, new LookTextures(canvas)); // the interface as the window draws it
         var drawer = new FrameDrawer();
         var box = Letterbox.Fit(picture.Size, picture.Size);
 
         for (int i = 0; i < WarmUpFrames; i++) GameFrame();
+        long drawn = looks.Drawn, laid = looks.Laid;
+        DrawPicture();
+        long drawnOnce = looks.Drawn - drawn, laidOnce = looks.Laid - laid;
 
         // One frame written down: what the bare program will draw.
         var recording = new PrimitiveRecording(world, canvas);
@@ -70,9 +74,9 @@ internal static class RenderBenchCommand
         for (int round = 0; round < Rounds; round++)
         {
             wholeRounds.Add(Time(perRound, GameFrame));
-            drawingRounds.Add(Time(perRound, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); }));
+            drawingRounds.Add(Time(perRound, () => { DrawPicture(); Present(); }));
             world.Shadows = false;
-            unshadowedRounds.Add(Time(perRound, () => { picture.BeginDrawing(); drawer.Draw(engine.ActiveScene, world, canvas); picture.EndDrawing(); Present(); }));
+            unshadowedRounds.Add(Time(perRound, () => { DrawPicture(); Present(); }));
             world.Shadows = true;
             bareRounds.Add(Time(perRound, () => { picture.BeginDrawing(); bare.Draw(picture.Size); picture.EndDrawing(); Present(); }));
         }
@@ -81,6 +85,8 @@ internal static class RenderBenchCommand
         var inv = CultureInfo.InvariantCulture;
         stdout.WriteLine($"busy frame at {Width} × {Height}, level {BusyFrameScene.Level} with {BusyFrameScene.EnemyCount(engine)} enemies round the hero: "
                          + $"{recording.Primitives.Count} primitives — " + Breakdown(recording));
+        int asked = recording.Primitives.Count(p => p.Kind >= PrimitiveKind.FillRect);
+        stdout.WriteLine($"the interface: {asked} shapes and texts asked for, {drawnOnce} drawn as they are and {laidOnce} kept pictures laid down");
         stdout.WriteLine($"median of {Rounds} rounds of {perRound} frames each, taken in turn");
         stdout.WriteLine(string.Format(inv, "game frame (simulation + drawing): {0,7:0.0} fps", whole));
         stdout.WriteLine(string.Format(inv, "game drawing alone:                {0,7:0.0} fps", drawing));
@@ -93,10 +99,16 @@ internal static class RenderBenchCommand
         {
             engine.Input.BeginFrame();
             engine.Frame(1f / 60f);
-            picture.BeginDrawing();
-            drawer.Draw(engine.ActiveScene, world, canvas);
-            picture.EndDrawing();
+            DrawPicture();
             Present();
+        }
+
+        void DrawPicture()
+        {
+            picture.BeginDrawing();
+            drawer.Draw(engine.ActiveScene, world, looks);
+            picture.EndDrawing();
+            looks.EndFrame();
         }
 
         void Present()
