@@ -73,9 +73,9 @@ public static class Program
         var making = Task.Run(() => WindowRunParts.Make(args, options, environment, stdout, stderr, buildFirstScene: prepare == null));
         var opening = new HeardLines(stderr); // shown at once: a display the library cannot use ends the program there
         bool open = DesktopWindow.TryOpen(GameInfo.Title, fullScreen: false, opening);
-        var parts = making.GetAwaiter().GetResult();
         try
         {
+            var parts = making.GetAwaiter().GetResult();
             using var session = parts.Session;
             foreach (var line in opening.Lines) session.Note(line);
             using var setup = parts.Setup; // however the run ends, the preferences get their last save

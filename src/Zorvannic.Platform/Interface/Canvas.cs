@@ -42,6 +42,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     private int _orderedHierarchy = -1;
     private bool _unloaded;
     private bool _seenInput;
+    private bool _laidOutForDrawing; // by HidesWorld, just before this frame's drawing: DrawCanvas need not lay out again
     private int _menuStamp;
 
     private struct PointerSlot
@@ -144,6 +145,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     protected internal override void OnInput()
     {
         var input = Engine.Input;
+        _laidOutForDrawing = false;
         EnsureOrder();
         Layout();
         if (input.FocusLost) ReleaseAll();
@@ -197,6 +199,7 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
     {
         EnsureOrder();
         Layout();
+        _laidOutForDrawing = true;
         for (int i = 0; i < _draw.Count; i++)
         {
             var w = _draw[i];
@@ -207,8 +210,12 @@ public sealed class Canvas : SceneSystem, ICanvasDrawer
 
     public void DrawCanvas(ICanvasPainter painter)
     {
-        EnsureOrder();
-        Layout();
+        if (!_laidOutForDrawing)
+        {
+            EnsureOrder();
+            Layout();
+        }
+        _laidOutForDrawing = false;
         for (int i = 0; i < _draw.Count; i++)
         {
             var w = _draw[i];
